@@ -52,6 +52,7 @@ public sealed class HeadlessHost : GameHost
             DataDirectory = dir,
             DeviceUniqueIdentifier = o.DeviceUniqueIdentifier,
             DeviceModel = "Headless",
+            SystemLocale = o.SystemLocale,
             SystemLanguage = o.SystemLanguage,
             WriteLogToConsole = o.WriteLogToConsole,
             LogListener = l => { lock (lines) lines.Add(l); },
@@ -192,6 +193,9 @@ public sealed class HeadlessOptions
     /// <summary>The persistent data folder; a fresh temporary one (deleted afterwards) when null.</summary>
     public string? DataDirectory { get; set; }
     public string? DeviceUniqueIdentifier { get; set; } = "headless-device-0001";
-    public SystemLanguage? SystemLanguage { get; set; } = Platform.SystemLanguage.English;
+    /// <summary>The desktop locale the host reports; never the test machine's own, so runs agree everywhere.</summary>
+    public string SystemLocale { get; set; } = "en_US.UTF-8";
+    /// <summary>Overrides the engine's language; null takes it from <see cref="SystemLocale"/>.</summary>
+    public SystemLanguage? SystemLanguage { get; set; }
     public bool WriteLogToConsole { get; set; }
 }

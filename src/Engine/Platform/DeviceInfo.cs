@@ -7,5 +7,6 @@ public static class DeviceInfo
 
     public static string deviceModel => State.deviceModel;
     public static string deviceUniqueIdentifier => State.deviceUniqueIdentifier;
+    public static string systemLocale => State.systemLocale;
     public static SystemLanguage systemLanguage => State.systemLanguage;
 }

@@ -13,11 +13,14 @@ public sealed class DeviceInfoState
     {
         deviceModel = settings.DeviceModel ?? ReadModel();
         deviceUniqueIdentifier = settings.DeviceUniqueIdentifier ?? DeriveIdentifier(ReadMachineId());
-        systemLanguage = settings.SystemLanguage ?? SystemLanguages.Detect();
+        systemLocale = settings.SystemLocale ?? SystemLanguages.ReadLocale(Environment.GetEnvironmentVariable) ?? "";
+        systemLanguage = settings.SystemLanguage ?? SystemLanguages.FromLocale(systemLocale);
     }
 
     public string deviceModel { get; }
     public string deviceUniqueIdentifier { get; }
+    /// <summary>The desktop's locale for messages ("ru_RU.UTF-8"); empty when none is set.</summary>
+    public string systemLocale { get; }
     public SystemLanguage systemLanguage { get; }
 
     public static string DeriveIdentifier(string? machineId)

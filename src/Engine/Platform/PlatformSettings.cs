@@ -12,6 +12,9 @@ public sealed class PlatformSettings
     public string? DeviceModel { get; set; }
     /// <summary>Overrides the device identifier (tests); null derives it from the machine id.</summary>
     public string? DeviceUniqueIdentifier { get; set; }
+    /// <summary>Overrides the locale read from LC_ALL, LC_MESSAGES and LANG (tests); null reads the environment.</summary>
+    public string? SystemLocale { get; set; }
+    /// <summary>Overrides the language the engine reports; null takes it from the locale.</summary>
     public SystemLanguage? SystemLanguage { get; set; }
     public bool WriteLogToConsole { get; set; } = true;
     /// <summary>Hears every log line from the very start (before the host is fully made).</summary>

@@ -1,10 +1,11 @@
-using System.Globalization;
-
 namespace Engine.Platform;
 
 /// <summary>Maps a locale name ("de_DE.UTF-8", "zh-TW", "pt-BR") to the engine's language value.</summary>
 public static class SystemLanguages
 {
+    /// <summary>The locale variables in the order the C library gives them precedence.</summary>
+    public static readonly IReadOnlyList<string> LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
     private static readonly Dictionary<string, SystemLanguage> ByIso = new(StringComparer.Ordinal)
     {
         ["af"] = SystemLanguage.Afrikaans, ["ar"] = SystemLanguage.Arabic, ["eu"] = SystemLanguage.Basque,
@@ -44,19 +45,22 @@ public static class SystemLanguages
         return ByIso.TryGetValue(lang, out var l) ? l : SystemLanguage.Unknown;
     }
 
-    /// <summary>The system language from the environment (LC_ALL, LC_MESSAGES, LANG), then the process culture.</summary>
-    public static SystemLanguage Detect()
+    /// <summary>
+    /// The locale that names the language of messages: the first of LC_ALL, LC_MESSAGES and LANG
+    /// that is set and not empty, as the C library picks it ("C" in LC_ALL wins over LANG); null
+    /// when none is set.
+    /// </summary>
+    public static string? ReadLocale(Func<string, string?> environment)
     {
-        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG", "LANGUAGE" })
+        ArgumentNullException.ThrowIfNull(environment);
+        foreach (var name in LocaleVariables)
         {
-            var v = Environment.GetEnvironmentVariable(name);
-            if (string.IsNullOrEmpty(v)) continue;
-            var first = v.Split(':')[0];
-            var l = FromLocale(first);
-            if (l != SystemLanguage.Unknown) return l;
+            var value = environment(name);
+            if (!string.IsNullOrWhiteSpace(value)) return value.Trim();
         }
-        var culture = CultureInfo.CurrentUICulture.Name;
-        var c = FromLocale(culture);
-        return c == SystemLanguage.Unknown ? SystemLanguage.English : c;
+        return null;
     }
+
+    /// <summary>The system language of this process's locale; <see cref="SystemLanguage.Unknown"/> when it names none.</summary>
+    public static SystemLanguage Detect() => FromLocale(ReadLocale(Environment.GetEnvironmentVariable));
 }
