@@ -106,10 +106,11 @@ public sealed class ContentFixture : IDisposable
         return bytes;
     }
 
-    public static byte[] Png(int width, int height)
+    public static byte[] Png(int width, int height, (byte R, byte G, byte B)? colour = null)
     {
+        var (r, g, b) = colour ?? (250, 200, 10);
         var rgba = new byte[width * height * 4];
-        for (int i = 0; i < rgba.Length; i += 4) (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (250, 200, 10, 255);
+        for (int i = 0; i < rgba.Length; i += 4) (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (r, g, b, 255);
         return Engine.Rendering.ImageCodec.EncodePng(rgba, width, height);
     }
 

@@ -14,7 +14,8 @@ public sealed class GameClient : IDisposable
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    public GameClient(string host, string geoUrl, string? localCatalog = null, string? dataDir = null)
+    /// <param name="locale">The desktop locale the device reports ("ru_RU.UTF-8"); the host's default when null.</param>
+    public GameClient(string host, string geoUrl, string? localCatalog = null, string? dataDir = null, string? locale = null)
     {
         var overrides = new Dictionary<string, string>
         {
@@ -23,7 +24,9 @@ public sealed class GameClient : IDisposable
         };
         if (localCatalog is not null) overrides[GameSettings.LocalCatalogName] = localCatalog;
         GameSettings.Load(null, overrides);
-        Host = new HeadlessHost(new HeadlessOptions { DataDirectory = dataDir });
+        var options = new HeadlessOptions { DataDirectory = dataDir };
+        if (locale is not null) options.SystemLocale = locale;
+        Host = new HeadlessHost(options);
         User = Host.Invoke(() => new UserComponent());
         Network = Host.Invoke(() => new NetworkComponent(User));
     }
