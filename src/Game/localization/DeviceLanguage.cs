@@ -46,7 +46,9 @@ public static class DeviceLanguage
         string iso = parts[0];
         if (iso.Length == 0 || iso is "c" or "posix") return null;
         if (iso == "zh") return ChineseCode(parts.AsSpan(1));
-        return Aliases.TryGetValue(iso, out var alias) ? alias : iso.ToUpperInvariant();
+        if (Aliases.TryGetValue(iso, out var alias)) return alias;
+        // "GE" and "UA" are the table's own codes, but no locale's: "ge" and "ua" name no language.
+        return iso is "ge" or "ua" ? null : iso.ToUpperInvariant();
     }
 
     private static string ChineseCode(ReadOnlySpan<string> rest)

@@ -21,6 +21,26 @@ public class PlatformTests
     public void Locale_names_map_to_engine_languages(string locale, SystemLanguage expected) =>
         Assert.Equal(expected, SystemLanguages.FromLocale(locale));
 
+    [Theory]
+    [InlineData("ru_RU.UTF-8", "de_DE", "fr_FR", "ru_RU.UTF-8")]
+    [InlineData("", "de_DE", "fr_FR", "de_DE")]
+    [InlineData(null, null, "fr_FR.UTF-8", "fr_FR.UTF-8")]
+    [InlineData("C", null, "ru_RU.UTF-8", "C")]
+    [InlineData(" ", "", null, null)]
+    public void The_locale_is_the_first_of_LC_ALL_LC_MESSAGES_and_LANG_that_is_set(string? all, string? messages, string? lang, string? expected)
+    {
+        var environment = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang, ["LANGUAGE"] = "ja_JP" };
+        Assert.Equal(expected, SystemLanguages.ReadLocale(name => environment.GetValueOrDefault(name)));
+    }
+
+    [Fact]
+    public void A_host_reports_the_locale_it_is_given_and_the_language_of_that_locale()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { SystemLocale = "uk_UA.UTF-8" });
+        Assert.Equal("uk_UA.UTF-8", host.Invoke(() => DeviceInfo.systemLocale));
+        Assert.Equal(SystemLanguage.Ukrainian, host.Invoke(() => DeviceInfo.systemLanguage));
+    }
+
     [Fact]
     public void Device_identifier_is_a_salted_hash_stable_per_machine_and_empty_without_one()
     {
