@@ -1,7 +1,7 @@
 using Engine.Injection;
 using Engine.Platform;
-using Game.Core.Setting;
 using Game.Data;
+using Shared;
 
 namespace Game.Core.Localization;
 
@@ -60,7 +60,7 @@ public sealed class LocalizationInfoManager
     /// <summary>Fetches the list, keeps the codes of the active languages in the server's order and stores them.</summary>
     public async Task<bool> UpdateVersion()
     {
-        var answer = await Network.GetRequestAsync<OrderedDictionary<string, LocalizationLanguageResponseData?>>(Constants.Requests.LocalizationLanguage);
+        var answer = await Network.GetRequestAsync<OrderedDictionary<string, LocalizationLanguageResponseData?>>(RequestPaths.Language);
         if (answer.status != ResponseStatus.Success || answer.data is null) return false;
         var codes = new List<string>();
         foreach (var entry in answer.data.Values)

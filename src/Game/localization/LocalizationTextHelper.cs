@@ -1,4 +1,4 @@
-using Game.Core.Setting;
+using Shared;
 
 namespace Game.Core.Localization;
 
@@ -7,7 +7,7 @@ public static class LocalizationTextHelper
 {
     public static readonly IReadOnlyDictionary<string, string> URL = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        [LocalizationManager.BaseLocalization] = Constants.Requests.LocalizationText,
+        [LocalizationManager.BaseLocalization] = RequestPaths.LocalizationText,
     };
 
     public static bool IsContains(string id) => URL.ContainsKey(id);

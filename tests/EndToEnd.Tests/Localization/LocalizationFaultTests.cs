@@ -1,17 +1,17 @@
 using EndToEnd.Tests.Support;
 using Game.Core.Data;
 using Game.Core.Localization;
-using Game.Core.Setting;
 using Game.Data;
+using Shared;
 
 namespace EndToEnd.Tests.Localization;
 
 /// <summary>Empty, broken, lost and half-downloaded localization: each read as what it is, none a crash.</summary>
 public sealed class LocalizationFaultTests : IDisposable
 {
-    private const string Language = Constants.Requests.LocalizationLanguage;
-    private const string Text = Constants.Requests.LocalizationText;
-    private const string Image = Constants.Requests.LocalizationImage;
+    private const string Language = RequestPaths.Language;
+    private const string Text = RequestPaths.LocalizationText;
+    private const string Image = RequestPaths.LocalizationImage;
     private const string TextSetFile = "base" + LocalizationTextManager.SetFileSuffix;
     private const string ImageSetFile = "base" + LocalizationImageManager.SetFileSuffix;
 
@@ -215,7 +215,7 @@ public sealed class LocalizationFaultTests : IDisposable
     public void An_answer_of_success_without_data_is_a_failed_answer_and_stores_nothing(string path)
     {
         using var answers = AnswerServer.Start();
-        answers.MapText("api/vantik/v1/" + path, """{"status": 200, "data": null}""");
+        answers.MapText(RequestPaths.ApiPath + path, """{"status": 200, "data": null}""");
         using var game = new LocalizationGame(answers.Host, answers.Root + "ipinfo", _dataDir, "ru_RU.UTF-8");
         game.Prepare();
 
@@ -227,7 +227,7 @@ public sealed class LocalizationFaultTests : IDisposable
         };
 
         Assert.False(loaded);
-        Assert.Single(answers.SeenAt("api/vantik/v1/" + path));
+        Assert.Single(answers.SeenAt(RequestPaths.ApiPath + path));
         foreach (var file in new[] { LocalizationInfoManager.LocalizationLanguagesInfoPath, LocalizationTextManager.LocalPath, TextSetFile, LocalizationImageManager.LocalPath, ImageSetFile })
             Assert.False(File.Exists(game.LocalPath(file)), file);
     }

@@ -8,6 +8,7 @@ using Game.Core.Localization;
 using Game.Core.Setting;
 using Game.Core.User;
 using Game.Data;
+using Shared;
 
 namespace EndToEnd.Tests.Localization;
 
@@ -46,7 +47,7 @@ internal sealed class LocalizationGame : IDisposable
     public static LocalizationGame Offline(string dataDir, string locale = "ru_RU.UTF-8")
     {
         string root = "http://127.0.0.1:" + Ports.Closed() + "/";
-        return new(root + "api/vantik/v1/", root + "ipinfo", dataDir, locale);
+        return new(root + RequestPaths.ApiPath, root + "ipinfo", dataDir, locale);
     }
 
     public GameClient Client { get; }
@@ -75,7 +76,7 @@ internal sealed class LocalizationGame : IDisposable
 
     public void RequestConfig()
     {
-        var answer = Client.Run(() => Client.Network.PostRequestAsync<ConfigData>(Constants.Requests.Config));
+        var answer = Client.Run(() => Client.Network.PostRequestAsync<ConfigData>(RequestPaths.Configuration));
         ServerConfig = answer.IsSuccess ? answer.data : null;
     }
 

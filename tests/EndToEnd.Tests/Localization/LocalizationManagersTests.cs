@@ -1,8 +1,8 @@
 using EndToEnd.Tests.Support;
 using Game.Core.Asset;
 using Game.Core.Localization;
-using Game.Core.Setting;
 using Game.Data;
+using Shared;
 
 namespace EndToEnd.Tests.Localization;
 
@@ -35,7 +35,7 @@ public sealed class LocalizationManagersTests : IDisposable
     public void The_list_keeps_the_active_languages_in_the_answers_order_and_a_later_list_replaces_it()
     {
         using var answers = AnswerServer.Start();
-        string path = "api/vantik/v1/" + Constants.Requests.LocalizationLanguage;
+        string path = RequestPaths.ApiPath + RequestPaths.Language;
         answers.MapText(path, Wire.Answer(200, "{" + string.Join(", ", Entry("7", "EN", "1"), Entry("2", "FR", "0"), Entry("5", "XX", "1"), Entry("9", "RU", "")) + "}"));
         using var game = new LocalizationGame(answers.Host, answers.Root + "ipinfo", _dataDir, "en_US.UTF-8");
         var list = game.Manager.InfoManager;
@@ -101,7 +101,7 @@ public sealed class LocalizationManagersTests : IDisposable
         Assert.True(game.Run(() => game.Manager.LoadTextLocalization("base", true)));
         Assert.False(game.Run(() => game.Manager.LoadTextLocalization("puzzle", false)));
 
-        Assert.Equal([Constants.Requests.LocalizationText], LocalizationGame.Traffic(traffic()).Requests);
+        Assert.Equal([RequestPaths.LocalizationText], LocalizationGame.Traffic(traffic()).Requests);
         Assert.Contains(" * Localization Manager NOT Contains Localization Text : puzzle", game.Client.Errors);
         Assert.Equal("""{"base":{"path":"base_localization_text.json","version":"0.0.-1"}}""", game.ReadFile(LocalizationTextManager.LocalPath));
         Assert.Equal("""{"text":{"EN":{"[ok]":"OK","[play]":"Play"},"RU":{"[ok]":"Хорошо","[play]":"Играть"}}}""", game.ReadFile("base" + LocalizationTextManager.SetFileSuffix));

@@ -2,7 +2,7 @@ using EndToEnd.Tests.Support;
 using Game.Core.Asset;
 using Game.Core.Data;
 using Game.Core.Localization;
-using Game.Core.Setting;
+using Shared;
 
 namespace EndToEnd.Tests.Localization;
 
@@ -129,7 +129,7 @@ public sealed class LocalizationStartTests : IDisposable
             Assert.True(game.Start(progress));
 
             var (requests, downloads) = LocalizationGame.Traffic(traffic());
-            Assert.Equal([Constants.Requests.LocalizationImage], requests);
+            Assert.Equal([RequestPaths.LocalizationImage], requests);
             Assert.Equal(4, downloads.Count);
             Assert.Equal(1f, progress.Values[^1]);
             Assert.Equal("1.0.0 1.0.0 1.1.0", Versions(game));
@@ -149,7 +149,7 @@ public sealed class LocalizationStartTests : IDisposable
 
             var traffic = game.Client.Mark();
             Assert.False(game.Update());
-            Assert.Equal([Constants.Requests.LocalizationText], LocalizationGame.Traffic(traffic()).Requests);
+            Assert.Equal([RequestPaths.LocalizationText], LocalizationGame.Traffic(traffic()).Requests);
         }
 
         using (var content = new LocalizationContent())
@@ -158,7 +158,7 @@ public sealed class LocalizationStartTests : IDisposable
         {
             var traffic = game.Client.Mark();
             Assert.True(game.Start());
-            Assert.Equal([Constants.Requests.LocalizationText, Constants.Requests.LocalizationImage], LocalizationGame.Traffic(traffic()).Requests);
+            Assert.Equal([RequestPaths.LocalizationText, RequestPaths.LocalizationImage], LocalizationGame.Traffic(traffic()).Requests);
             Assert.Equal("1.0.0 1.0.0 1.0.0", Versions(game));
             Assert.Equal("Играть", game.Translate("[play]"));
         }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using Shared;
 
 namespace EndToEnd.Tests.Support;
 
@@ -22,9 +23,9 @@ public sealed class LocalizationContent : IDisposable
         Root = Path.Combine(Path.GetTempPath(), "vantik-e2e-localization-" + Guid.NewGuid().ToString("N"));
         foreach (var (code, id) in DefaultPictures) Write(PicturePath(code, id), ContentFixture.Png(5, 3, ColourOf(code, id)));
         images ??= Images(DefaultPictures);
-        if (languages is not null) Write("answers/language.json", languages);
-        if (texts is not null) Write("answers/localization_text.json", texts);
-        Write("answers/localization_image.json", images);
+        if (languages is not null) Write(Answer(ContentAnswers.Language), languages);
+        if (texts is not null) Write(Answer(ContentAnswers.LocalizationText), texts);
+        Write(Answer(ContentAnswers.LocalizationImage), images);
         var manifest = new JsonObject { ["contentHash"] = new string('d', 64) };
         if (withVersions)
             manifest["versions"] = new JsonObject
@@ -69,6 +70,8 @@ public sealed class LocalizationContent : IDisposable
         try { Directory.Delete(Root, recursive: true); }
         catch (IOException) { }
     }
+
+    private static string Answer(string name) => "answers/" + ContentAnswers.FileName(name);
 
     private void Write(string relative, string text) => Write(relative, Encoding.UTF8.GetBytes(text));
 
