@@ -61,7 +61,12 @@ public sealed class LocalizationInfoManager
     public async Task<bool> UpdateVersion()
     {
         var answer = await Network.GetRequestAsync<OrderedDictionary<string, LocalizationLanguageResponseData?>>(RequestPaths.Language);
-        if (answer.status != ResponseStatus.Success || answer.data is null) return false;
+        if (answer.status != ResponseStatus.Success) return false;
+        if (answer.data is null)
+        {
+            Log.Error(LogPrefix + "The answer holds no language list.");
+            return false;
+        }
         var codes = new List<string>();
         foreach (var entry in answer.data.Values)
             if (entry is { active: LocalizationLanguageResponseData.Active, shortCode: { } code }) codes.Add(code);

@@ -228,6 +228,7 @@ public sealed class LocalizationFaultTests : IDisposable
 
         Assert.False(loaded);
         Assert.Single(answers.SeenAt(RequestPaths.ApiPath + path));
+        Assert.Contains(game.Client.Errors, e => e.StartsWith(" * Localization", StringComparison.Ordinal));
         foreach (var file in new[] { LocalizationInfoManager.LocalizationLanguagesInfoPath, LocalizationTextManager.LocalPath, TextSetFile, LocalizationImageManager.LocalPath, ImageSetFile })
             Assert.False(File.Exists(game.LocalPath(file)), file);
     }
