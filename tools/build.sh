@@ -35,7 +35,9 @@ build_project() {
   if [ -f "$stamp" ] && [ -f "$out" ] && ! project_changed_since "$proj" "$stamp"; then
     return 0
   fi
-  mkdir -p "$(dirname "$stamp")"
+  # bin/ and obj/ made first: making them changes their folder's time, which must not count as a change.
+  local d
+  while IFS= read -r d; do mkdir -p "$d/bin" "$d/obj"; done < <(project_dirs "$proj" | sort -u)
   # Taken before the build, so a file saved while it runs is seen as changed next time.
   touch "$stamp.new"
   if dotnet build -c Release "$proj" -v q -nologo >/dev/null || dotnet build -c Release "$proj" -nologo; then
