@@ -63,7 +63,7 @@ public sealed partial class LocalNotificationsState
             else _channels[i] = c;
             _dirty = true;
         }
-        Initialized = _channels.Count > 0;
+        if (channels.Length > 0) Initialized = true;
     }
 
     /// <summary>A new notification to fill in and schedule; null while the service is not initialized.</summary>

@@ -123,6 +123,8 @@ public sealed class LocalNotificationsTests : IDisposable
             host.Invoke(() =>
             {
                 Assert.Equal(Channel, Assert.Single(LocalNotifications.Channels));
+                // Channels read from the file do not make this run ready: the game registers its own.
+                Assert.False(LocalNotifications.Initialized);
                 var scheduled = LocalNotifications.Scheduled;
                 Assert.Equal(new[] { "first", "second" }, scheduled.Select(n => n.Title));
                 Assert.Equal(new[] { Start.AddDays(1), Start.AddDays(3) }, scheduled.Select(n => n.DeliveryTime));
