@@ -3,9 +3,11 @@
 
 need_packages() {
   local missing=()
-  local pkg
+  local pkg installed
+  # One query for all of them: a process per package costs a noticeable part of a start.
+  installed=" $({ dpkg-query -W -f='${Package}:${Status}\n' "$@" 2>/dev/null || true; } | sed -n 's/^\([^:]*\):install ok installed$/\1/p' | tr '\n' ' ') "
   for pkg in "$@"; do
-    dpkg-query -W -f='${Status}' "$pkg" 2>/dev/null | grep -q "install ok installed" || missing+=("$pkg")
+    [[ "$installed" == *" $pkg "* ]] || missing+=("$pkg")
   done
   [ ${#missing[@]} -eq 0 ] && return 0
   if ! command -v apt-get >/dev/null 2>&1; then

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Engine.Platform;
 
 /// <summary>The application facts and switches of one host.</summary>
@@ -14,6 +12,7 @@ public sealed class ApplicationState
         Directory.CreateDirectory(persistentDataPath);
         version = settings.Version;
         productName = settings.ProductName;
+        UrlOpener = new DesktopUrlOpener(log);
     }
 
     public string persistentDataPath { get; }
@@ -24,37 +23,34 @@ public sealed class ApplicationState
     public bool isQuitting { get; private set; }
     public int? exitCode { get; private set; }
 
-    /// <summary>URLs the host was asked to open; the headless host records instead of launching.</summary>
+    /// <summary>Every web address that passed the check and went to the opener (or would have, with none).</summary>
     public List<string> OpenedUrls { get; } = new();
-    public bool LaunchBrowser { get; set; } = true;
+
+    /// <summary>Where checked web addresses go: the desktop's browser; tests put a recorder here. Null opens nothing.</summary>
+    public IUrlOpener? UrlOpener { get; set; }
+
+    /// <summary>False (the headless host) takes the opener away, so no browser is ever started.</summary>
+    public bool LaunchBrowser
+    {
+        get => UrlOpener is not null;
+        set => UrlOpener = value ? UrlOpener ?? new DesktopUrlOpener(_log) : null;
+    }
 
     public event Action? Quitting;
 
+    /// <summary>
+    /// Opens a web address in the browser. Only http and https go out: anything else (a file, a
+    /// program's own scheme) could start a local program, so it is refused with an error line.
+    /// </summary>
     public void OpenURL(string url)
     {
-        // Only web links go to the browser: anything else could start a local program.
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
-            _log.Error("Application : refusing to open " + url);
+            _log.Error("Application : refusing to open " + url + " (only http and https addresses open in the browser)");
             return;
         }
         OpenedUrls.Add(uri.AbsoluteUri);
-        if (!LaunchBrowser) return;
-        try
-        {
-            var psi = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
-            {
-                UseShellExecute = false,
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            psi.ArgumentList.Add(uri.AbsoluteUri);
-            Process.Start(psi)?.Dispose();
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            _log.Error("Application : no browser to open " + uri.AbsoluteUri + " : " + e.Message);
-        }
+        UrlOpener?.Open(uri);
     }
 
     public void Quit(int code = 0)
