@@ -1,3 +1,4 @@
+using Engine.Async;
 using System.Security.Cryptography;
 using Engine.Platform;
 
@@ -41,7 +42,7 @@ internal sealed class AssetCache
         var info = new FileInfo(fullPath);
         if (!info.Exists || info.Length != entry.Size) return false;
         if (Remembered(fullPath, info) is { } known) return known == entry.Hash;
-        string hash = await Task.Run(() => HashFile(fullPath));
+        string hash = await OutsideWork.Run(() => HashFile(fullPath));
         Remember(fullPath, hash);
         return hash == entry.Hash;
     }
@@ -54,7 +55,7 @@ internal sealed class AssetCache
         byte[] bytes;
         try
         {
-            bytes = await File.ReadAllBytesAsync(fullPath);
+            bytes = await OutsideWork.ReadAllBytesAsync(fullPath);
         }
         catch (FileNotFoundException)
         {
@@ -62,7 +63,7 @@ internal sealed class AssetCache
         }
         info.Refresh();
         if (Remembered(fullPath, info) is { } known && known == entry.Hash && bytes.Length == entry.Size) return bytes;
-        string hash = await Task.Run(() => HashHex(bytes));
+        string hash = await OutsideWork.Run(() => HashHex(bytes));
         Remember(fullPath, hash);
         return hash == entry.Hash ? bytes : null;
     }

@@ -1,3 +1,4 @@
+using Engine.Async;
 using Engine.Net;
 using Engine.Platform;
 
@@ -79,7 +80,7 @@ public sealed partial class AssetSystem
             byte[] bytes = request.downloadHandler!.data;
             if (bytes.Length != entry.Size)
                 throw new AssetException(url + " has " + bytes.Length + " bytes; the " + catalog.Name + " catalogue lists " + entry.Size);
-            string hash = await Task.Run(() => AssetCache.HashHex(bytes));
+            string hash = await OutsideWork.Run(() => AssetCache.HashHex(bytes));
             if (hash != entry.Hash)
                 throw new AssetException(url + " does not match the hash the " + catalog.Name + " catalogue lists");
             await Cache.StoreAsync(entry, bytes, hash);

@@ -1,3 +1,4 @@
+using Engine.Async;
 using System.Text;
 using Engine.Audio;
 using Engine.Platform;
@@ -173,7 +174,7 @@ public sealed partial class AssetSystem
         {
             try
             {
-                return await Task.Run(() => AudioClip.Load(bytes, key));
+                return await OutsideWork.Run(() => AudioClip.Load(bytes, key));
             }
             catch (InvalidDataException e)
             {
@@ -192,7 +193,7 @@ public sealed partial class AssetSystem
 
     private static async Task<Texture2D> DecodeTextureAsync(string key, byte[] bytes)
     {
-        var texture = await Task.Run(() => Texture2D.LoadImage(bytes)) ?? throw new AssetException("The asset " + key + " is not a PNG or JPEG image");
+        var texture = await OutsideWork.Run(() => Texture2D.LoadImage(bytes)) ?? throw new AssetException("The asset " + key + " is not a PNG or JPEG image");
         texture.name = key;
         return texture;
     }

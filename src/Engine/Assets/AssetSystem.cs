@@ -1,3 +1,4 @@
+using Engine.Async;
 using Engine.Hosting;
 using Engine.Net;
 using Engine.Platform;
@@ -95,7 +96,7 @@ public sealed partial class AssetSystem
     {
         try
         {
-            return File.Exists(path) ? await File.ReadAllBytesAsync(path) : null;
+            return File.Exists(path) ? await OutsideWork.ReadAllBytesAsync(path) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -44,6 +44,8 @@ public sealed class EngineContext
     public FrameSynchronizationContext SyncContext { get; }
     public FrameScheduler Scheduler { get; }
     public SceneManager Scenes { get; } = new();
+    /// <summary>Work of other threads on its way back to the main thread.</summary>
+    public OutsideWorkCounter OutsideWork { get; } = new();
     public BehaviourRunner Behaviours { get; } = new();
     public ObjectRegistry Objects { get; } = new();
     public ApplicationState Application { get; }

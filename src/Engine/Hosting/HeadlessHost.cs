@@ -103,10 +103,20 @@ public sealed class HeadlessHost : GameHost
     private bool WaitForOutsideWork(Func<bool> condition)
     {
         var sync = Context.SyncContext;
-        if (sync.PendingCount > 0 || Context.Scheduler.PendingCount > 0 || Context.Behaviours.Count > 0) return true;
+        if (sync.PendingCount > 0) return true;
+        // Known work of other threads is waited for even while behaviours run: it would
+        // otherwise arrive after a machine-dependent number of frames.
+        bool known = Context.OutsideWork.Count > 0;
+        if (!known && (Context.Scheduler.PendingCount > 0 || Context.Behaviours.Count > 0)) return true;
         var deadline = DateTime.UtcNow + OutsideWorkTimeout;
         while (DateTime.UtcNow < deadline)
         {
+            if (known && Context.OutsideWork.Count == 0 && sync.PendingCount == 0)
+            {
+                // Finished; its continuation is being posted right now.
+                sync.WaitForPost(TimeSpan.FromMilliseconds(50));
+                return true;
+            }
             if (sync.WaitForPost(TimeSpan.FromMilliseconds(20))) return true;
             // Work that completes without posting back (a task of the thread pool) ends the wait too.
             if (Invoke(condition)) return true;

@@ -35,7 +35,10 @@ public static class AtomicFile
         FlushFolder(dir);
     }
 
-    public static async Task WriteAllBytesAsync(string path, ReadOnlyMemory<byte> data, CancellationToken cancellationToken = default)
+    public static Task WriteAllBytesAsync(string path, ReadOnlyMemory<byte> data, CancellationToken cancellationToken = default)
+        => Engine.Async.OutsideWork.Track(WriteCoreAsync(path, data, cancellationToken));
+
+    private static async Task WriteCoreAsync(string path, ReadOnlyMemory<byte> data, CancellationToken cancellationToken)
     {
         string dir = PrepareFolder(path);
         string tmp = TempName(path);

@@ -72,7 +72,7 @@ public sealed class FileComponent
     {
         ArgumentNullException.ThrowIfNull(path);
         var cipher = Cipher;
-        byte[] data = await File.ReadAllBytesAsync(path);
+        byte[] data = await Engine.Async.OutsideWork.ReadAllBytesAsync(path);
         cipher.EncryptDecrypt(data);
         return data;
     }
