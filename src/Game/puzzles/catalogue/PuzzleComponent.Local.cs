@@ -19,14 +19,16 @@ public sealed partial class PuzzleComponent
     }
 
     /// <summary>
-    /// Whether the catalogue and the cut list in memory are whole and every file they name is
-    /// there: after a failed update, this tells whether the game can go on with what it has.
+    /// Whether the catalogue and the cut list in memory are whole, hold at least one category and
+    /// one cut, and every file they name is there: after a failed update, this tells whether the
+    /// game can go on with what it has.
     /// </summary>
     public bool IsLocalComplete()
     {
         try
         {
-            return CheckBundles(_localBundlesInfo) && CheckCuts(_localCutInfo);
+            return _localBundlesInfo.Bundles is { Count: > 0 } && _localCutInfo.Count > 0
+                && CheckBundles(_localBundlesInfo) && CheckCuts(_localCutInfo);
         }
         catch (InvalidDataException)
         {

@@ -63,6 +63,12 @@ public sealed partial class PuzzleComponent
 
     public BonusPuzzles BonusPuzzles => _bonusPuzzles ?? throw NotInitialised();
 
+    /// <summary>The local catalogue in memory, for the tests.</summary>
+    internal LocalPuzzleInfo LocalBundles => _localBundlesInfo;
+
+    /// <summary>The local cut list in memory, for the tests.</summary>
+    internal OrderedDictionary<string, CutInfo> LocalCuts => _localCutInfo;
+
     private FileComponent Files => _fileComponent ?? throw NotInitialised();
 
     private NetworkComponent Network => _networkComponent ?? throw NotInitialised();
