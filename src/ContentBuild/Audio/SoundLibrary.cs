@@ -18,15 +18,15 @@ internal static class SoundLibrary
     public const int MusicBars = 12;
     private const double Rate = WavFile.SampleRate;
 
-    public static IReadOnlyList<string> Ids { get; } = ["click", "puzzle_put_success", "puzzle_put_fail", "puzzle_victory", "background"];
+    public static IReadOnlyList<string> Ids { get; } = SoundIds.All;
 
     public static Sound Build(string id) => id switch
     {
-        "click" => Click(),
-        "puzzle_put_success" => PutSuccess(),
-        "puzzle_put_fail" => PutFail(),
-        "puzzle_victory" => Victory(),
-        "background" => Background(),
+        SoundIds.Click => Click(),
+        SoundIds.PuzzlePutSuccess => PutSuccess(),
+        SoundIds.PuzzlePutFail => PutFail(),
+        SoundIds.PuzzleVictory => Victory(),
+        SoundIds.Background => Background(),
         _ => throw new ArgumentException("Unknown sound: " + id, nameof(id)),
     };
 
@@ -49,7 +49,7 @@ internal static class SoundLibrary
         }
         FadeOut(s, 0.01);
         Loudness.Normalise(s, -21);
-        return new Sound("click", s);
+        return new Sound(SoundIds.Click, s);
     }
 
     /// <summary>Two rising bell notes: the piece found its place.</summary>
@@ -61,7 +61,7 @@ internal static class SoundLibrary
         s = Reverb.Apply(s, 0.25);
         FadeOut(s, 0.08);
         Loudness.Normalise(s, -20);
-        return new Sound("puzzle_put_success", s);
+        return new Sound(SoundIds.PuzzlePutSuccess, s);
     }
 
     /// <summary>Two soft falling mallet notes: not there, try again. Low and round, never a buzz.</summary>
@@ -73,7 +73,7 @@ internal static class SoundLibrary
         s = Reverb.Apply(s, 0.2);
         FadeOut(s, 0.08);
         Loudness.Normalise(s, -21);
-        return new Sound("puzzle_put_fail", s);
+        return new Sound(SoundIds.PuzzlePutFail, s);
     }
 
     /// <summary>About two seconds: a rising arpeggio, a ringing major chord and a sparkle on top.</summary>
@@ -99,7 +99,7 @@ internal static class SoundLibrary
         s = Reverb.Apply(s, 0.3);
         FadeOut(s, 0.35);
         Loudness.Normalise(s, -18);
-        return new Sound("puzzle_victory", s);
+        return new Sound(SoundIds.PuzzleVictory, s);
     }
 
     /// <summary>
@@ -150,7 +150,7 @@ internal static class SoundLibrary
         }
         s = Reverb.ApplyLooped(s, 0.35);
         Loudness.Normalise(s, -23);
-        return new Sound("background", s);
+        return new Sound(SoundIds.Background, s);
     }
 
     private static int NearestStep(int[] scale, int note)

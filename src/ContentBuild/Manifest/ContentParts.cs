@@ -13,10 +13,10 @@ internal static class ContentParts
     public static bool Belongs(string part, string path) => part switch
     {
         "puzzle" => path.StartsWith("files/packs/", StringComparison.Ordinal) || path.StartsWith("files/cuts/", StringComparison.Ordinal)
-            || path == ContentPaths.Answer("bundles") || path == ContentPaths.Answer("cuts"),
-        "base" => path == ContentPaths.Answer("localization_text"),
-        "image" => path.StartsWith("files/localized/", StringComparison.Ordinal) || path == ContentPaths.Answer("localization_image"),
-        "language" => path == ContentPaths.Answer("language"),
+            || path == ContentPaths.Answer(ContentAnswers.Bundles) || path == ContentPaths.Answer(ContentAnswers.Cuts),
+        "base" => path == ContentPaths.Answer(ContentAnswers.LocalizationText),
+        "image" => path.StartsWith("files/localized/", StringComparison.Ordinal) || path == ContentPaths.Answer(ContentAnswers.LocalizationImage),
+        "language" => path == ContentPaths.Answer(ContentAnswers.Language),
         "assets" => path.StartsWith(ContentPaths.Assets, StringComparison.Ordinal) && path != ContentPaths.Assets + ContentPaths.Catalog,
         "local" => path.StartsWith(ContentPaths.Local, StringComparison.Ordinal) && path != ContentPaths.Local + ContentPaths.Catalog,
         _ => throw new ArgumentException("Unknown content part: " + part, nameof(part)),

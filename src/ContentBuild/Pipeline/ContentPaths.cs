@@ -19,7 +19,7 @@ internal static class ContentPaths
     public const string TilePack = "files/packs/tiles.pack";
     public static string Cut(string cutId) => "files/cuts/" + cutId + ".cut";
     public static string LocalizedPicture(string code, string fileName) => "files/localized/" + code + "/" + fileName;
-    public static string Answer(string name) => Answers + name + ".json";
+    public static string Answer(string name) => Answers + ContentAnswers.FileName(name);
 
     public static string Address(string relativePath) => AddressPrefix + relativePath;
 }

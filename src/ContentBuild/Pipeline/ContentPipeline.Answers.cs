@@ -22,12 +22,12 @@ internal sealed partial class ContentPipeline
         var entries = categories.Select(c => new CategoryEntry(c.Source.Id, c.Source.LocalizationKey, c.Pictures.Count)).ToList();
         var answers = new (string Name, string Payload)[]
         {
-            ("configuration", ServerAnswers.Configuration(_versions)),
-            ("bundles", ServerAnswers.Bundles(entries, CutDefinition.All)),
-            ("cuts", ServerAnswers.Cuts(CutDefinition.All)),
-            ("language", ServerAnswers.Languages(languages)),
-            ("localization_text", ServerAnswers.Texts(TextSource.TableCodes(), TextSource.Table)),
-            ("localization_image", ServerAnswers.Images(languages)),
+            (ContentAnswers.Configuration, ServerAnswers.Configuration(_versions)),
+            (ContentAnswers.Bundles, ServerAnswers.Bundles(entries, CutDefinition.All)),
+            (ContentAnswers.Cuts, ServerAnswers.Cuts(CutDefinition.All)),
+            (ContentAnswers.Language, ServerAnswers.Languages(languages)),
+            (ContentAnswers.LocalizationText, ServerAnswers.Texts(TextSource.TableCodes(), TextSource.Table)),
+            (ContentAnswers.LocalizationImage, ServerAnswers.Images(languages)),
         };
         foreach (var (name, payload) in answers)
         {

@@ -7,11 +7,11 @@ namespace ContentBuild.Pipeline;
 
 internal sealed partial class ContentPipeline
 {
-    public const string AudioGroup = "base_audio";
-    public const string LocalGroup = "local";
+    public const string AudioGroup = AssetGroups.BaseAudio;
+    public const string LocalGroup = AssetGroups.Local;
 
     /// <summary>The remote asset groups, in the order the game loads them.</summary>
-    public static IReadOnlyList<string> RemoteGroups { get; } = [AudioGroup, "transition", "main_menu", "puzzle"];
+    public static IReadOnlyList<string> RemoteGroups { get; } = AssetGroups.Remote;
 
     private readonly List<AssetFile> _audioFiles = [];
 

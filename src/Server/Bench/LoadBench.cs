@@ -8,6 +8,7 @@ using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Identity;
 using Microsoft.Extensions.Options;
 using Server.Accounts;
+using Shared;
 
 namespace Server.Bench;
 
@@ -91,7 +92,7 @@ internal static class LoadBench
 
     private static async Task<Outcome> PostConfigurationAsync(HttpClient client, byte[] body)
     {
-        using var request = Request("configuration", body);
+        using var request = Request(RequestPaths.Configuration, body);
         using var response = await client.SendAsync(request);
         byte[] answer = await response.Content.ReadAsByteArrayAsync();
         return response.StatusCode == HttpStatusCode.OK && answer.AsSpan().StartsWith("{\"status\":200,\"data\":\""u8)
@@ -112,7 +113,7 @@ internal static class LoadBench
         {
             string email = $"pair{worker / 2}-{i}-{run}@bench.example";
             var user = new BenchUser("dev-" + worker.ToString(CultureInfo.InvariantCulture), email, "pw-" + email);
-            var (status, answer) = await PostAccountAsync(client, server.Cipher, "registration", user);
+            var (status, answer) = await PostAccountAsync(client, server.Cipher, RequestPaths.Registration, user);
             if (status >= 500) { Interlocked.Increment(ref serverErrors); return Outcome.Error; }
             string? errorText = (string?)answer?["data"]?["errorText"];
             if (status == 200 && answer?["status"]?.GetValue<int>() == 200 && errorText is null)
@@ -125,7 +126,7 @@ internal static class LoadBench
             else { Interlocked.Increment(ref otherErrors); return Outcome.Error; }
 
             // "Exists" comes only after the partner's account was committed, so this sign-in must succeed too.
-            var (loginStatus, login) = await PostAccountAsync(client, server.Cipher, "login", user);
+            var (loginStatus, login) = await PostAccountAsync(client, server.Cipher, RequestPaths.Login, user);
             if (loginStatus >= 500) { Interlocked.Increment(ref serverErrors); return Outcome.Error; }
             if (loginStatus == 200 && login?["status"]?.GetValue<int>() == 200 && login["data"]?["errors"] is null)
             {
@@ -168,7 +169,7 @@ internal static class LoadBench
             string email = $"w{worker}-{i}-{run}@crash.example";
             try
             {
-                var (status, answer) = await PostAccountAsync(client, server.Cipher, "registration", new BenchUser("dev-" + worker.ToString(CultureInfo.InvariantCulture), email, "pw-" + email));
+                var (status, answer) = await PostAccountAsync(client, server.Cipher, RequestPaths.Registration, new BenchUser("dev-" + worker.ToString(CultureInfo.InvariantCulture), email, "pw-" + email));
                 if (status == 200 && answer?["status"]?.GetValue<int>() == 200 && answer["data"]?["errorText"] is null)
                 {
                     acknowledged[email] = true;
@@ -215,7 +216,7 @@ internal static class LoadBench
         int signIns = 0;
         foreach (string email in acknowledged.Keys.Take(5))
         {
-            var (_, answer) = await PostAccountAsync(check, restarted.Cipher, "login", new BenchUser("dev-after", email, "pw-" + email));
+            var (_, answer) = await PostAccountAsync(check, restarted.Cipher, RequestPaths.Login, new BenchUser("dev-after", email, "pw-" + email));
             if (answer?["status"]?.GetValue<int>() == 200)
                 signIns++;
         }
@@ -246,8 +247,8 @@ internal static class LoadBench
 
     private static HttpRequestMessage Request(string path, byte[] body)
     {
-        var request = new HttpRequestMessage(HttpMethod.Post, "api/vantik/v1/" + path) { Content = new ByteArrayContent(body) };
-        request.Headers.Add("apiKey", ServerProcess.ApiKey.Value);
+        var request = new HttpRequestMessage(HttpMethod.Post, RequestPaths.ApiPath + path) { Content = new ByteArrayContent(body) };
+        request.Headers.Add(RequestPaths.ApiKeyHeader, ServerProcess.ApiKey.Value);
         return request;
     }
 

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.StaticFiles;
 using Microsoft.Net.Http.Headers;
 using Server.Wire;
+using Shared;
 
 namespace Server.Content;
 
@@ -21,15 +22,7 @@ internal sealed class ContentStore
     public const string Placeholder = "{{content}}";
 
     /// <summary>Request path to answer file.</summary>
-    public static readonly IReadOnlyDictionary<string, string> AnswerFiles = new Dictionary<string, string>(StringComparer.Ordinal)
-    {
-        ["configuration"] = "configuration.json",
-        ["bundles"] = "bundles.json",
-        ["cuts"] = "cuts.json",
-        ["language"] = "language.json",
-        ["localization/text"] = "localization_text.json",
-        ["localization/image"] = "localization_image.json",
-    };
+    public static readonly IReadOnlyDictionary<string, string> AnswerFiles = ContentAnswers.ByRequest.ToDictionary(p => p.Key, p => ContentAnswers.FileName(p.Value), StringComparer.Ordinal);
 
     // Hosts are chosen by the caller; past this many the answers are still built, only no longer kept.
     private const int MaxCachedAnswers = 64 * 6;
@@ -142,10 +135,10 @@ internal sealed class ContentStore
 
         if (manifest["versions"] is JsonObject versions)
         {
-            if (!_answers.TryGetValue("configuration", out var config))
+            if (!_answers.TryGetValue(RequestPaths.Configuration, out var config))
             {
                 // The configuration holds nothing but versions, and the manifest has them all.
-                _answers["configuration"] = config = new JsonObject();
+                _answers[RequestPaths.Configuration] = config = new JsonObject();
                 logger.LogInformation("Content: the configuration answer is made from the manifest's versions");
             }
             OverlayVersions(config, versions);

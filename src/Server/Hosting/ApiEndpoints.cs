@@ -5,14 +5,15 @@ using Microsoft.Extensions.Options;
 using Server.Accounts;
 using Server.Content;
 using Server.Wire;
+using Shared;
 
 namespace Server.Hosting;
 
 /// <summary>The game's API under /api/vantik/v1/ and the downloads under /content/.</summary>
 internal static class ApiEndpoints
 {
-    public const string ApiBase = "/api/vantik/v1";
-    public const string ContentBase = "/content";
+    public const string ApiBase = "/" + RequestPaths.Api;
+    public const string ContentBase = "/" + RequestPaths.Content;
     public const string AccountPolicy = "accounts";
     public const int MaxBodyBytes = 64 * 1024;
 
@@ -28,7 +29,7 @@ internal static class ApiEndpoints
             var path = context.Request.Path;
             if (path.StartsWithSegments(ApiBase) || path.StartsWithSegments(ContentBase))
             {
-                string? given = context.Request.Headers["apiKey"];
+                string? given = context.Request.Headers[RequestPaths.ApiKeyHeader];
                 if (given is null || !CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(given), expected))
                 {
                     context.Response.StatusCode = StatusCodes.Status401Unauthorized;
@@ -43,20 +44,20 @@ internal static class ApiEndpoints
     {
         var api = app.MapGroup(ApiBase);
 
-        foreach (string path in new[] { "configuration", "bundles", "cuts" })
+        foreach (string path in RequestPaths.ContentPosts)
             api.MapPost("/" + path, async (HttpContext context, WireCipher cipher, ContentStore content) =>
             {
                 var (envelope, status) = await ReadEnvelopeAsync(context.Request, cipher, context.RequestAborted);
                 return envelope is null ? Results.StatusCode(status) : ContentAnswer(context, content, path);
             });
 
-        foreach (string path in new[] { "language", "localization/text", "localization/image" })
+        foreach (string path in RequestPaths.ContentGets)
             api.MapGet("/" + path, (HttpContext context, ContentStore content) => ContentAnswer(context, content, path));
 
-        MapAccount(api, "registration", (accounts, user, ct) => accounts.RegisterAsync(user, ct), limited: true);
-        MapAccount(api, "login", (accounts, user, ct) => accounts.LoginAsync(user, ct), limited: true);
-        MapAccount(api, "delete-user", (accounts, user, ct) => accounts.DeleteAsync(user, ct), limited: true);
-        MapAccount(api, "logout", (accounts, user, ct) => accounts.LogoutAsync(user, ct), limited: false);
+        MapAccount(api, RequestPaths.Registration, (accounts, user, ct) => accounts.RegisterAsync(user, ct), limited: true);
+        MapAccount(api, RequestPaths.Login, (accounts, user, ct) => accounts.LoginAsync(user, ct), limited: true);
+        MapAccount(api, RequestPaths.DeleteUser, (accounts, user, ct) => accounts.DeleteAsync(user, ct), limited: true);
+        MapAccount(api, RequestPaths.Logout, (accounts, user, ct) => accounts.LogoutAsync(user, ct), limited: false);
 
         app.MapMethods(ContentBase + "/{**path}", [HttpMethods.Get, HttpMethods.Head], (string? path, ContentStore content) =>
         {

@@ -7,10 +7,10 @@ namespace Game.Core.Asset;
 public static class AssetLocations
 {
     /// <summary>The path of the API below the server's root.</summary>
-    public const string ApiPath = "api/vantik/v1/";
+    public const string ApiPath = Shared.RequestPaths.ApiPath;
 
     /// <summary>The remote catalogue below the server's root; its files lie beside it.</summary>
-    public const string RemoteCatalogPath = "content/assets/catalog.json";
+    public const string RemoteCatalogPath = Shared.RequestPaths.RemoteCatalog;
 
     public static AssetSystemSettings FromSettings(GameSettings settings)
     {
@@ -20,7 +20,7 @@ public static class AssetLocations
             RemoteCatalogUrl = RemoteCatalogUrl(settings.Host),
             LocalCatalogPath = Path.GetFullPath(settings.LocalCatalog, AppContext.BaseDirectory),
         };
-        result.RemoteHeaders["apiKey"] = settings.ApiKey;
+        result.RemoteHeaders[Shared.RequestPaths.ApiKeyHeader] = settings.ApiKey;
         return result;
     }
 

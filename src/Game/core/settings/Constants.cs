@@ -30,16 +30,16 @@ public static class Constants
     /// <summary>The request paths below <see cref="Host"/>.</summary>
     public static class Requests
     {
-        public const string Config = "configuration";
-        public const string PuzzleBundles = "bundles";
-        public const string PuzzleCuts = "cuts";
-        public const string Login = "login";
-        public const string Register = "registration";
-        public const string Logout = "logout";
-        public const string DeleteUser = "delete-user";
-        public const string LocalizationLanguage = "language";
-        public const string LocalizationText = "localization/text";
-        public const string LocalizationImage = "localization/image";
+        public const string Config = Shared.RequestPaths.Configuration;
+        public const string PuzzleBundles = Shared.RequestPaths.Bundles;
+        public const string PuzzleCuts = Shared.RequestPaths.Cuts;
+        public const string Login = Shared.RequestPaths.Login;
+        public const string Register = Shared.RequestPaths.Registration;
+        public const string Logout = Shared.RequestPaths.Logout;
+        public const string DeleteUser = Shared.RequestPaths.DeleteUser;
+        public const string LocalizationLanguage = Shared.RequestPaths.Language;
+        public const string LocalizationText = Shared.RequestPaths.LocalizationText;
+        public const string LocalizationImage = Shared.RequestPaths.LocalizationImage;
     }
 
     public static class Links

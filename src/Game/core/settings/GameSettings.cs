@@ -28,7 +28,7 @@ public sealed class GameSettings
 
     private static readonly SettingRule[] Rules =
     [
-        SettingRule.Url(HostName, "http://127.0.0.1:5080/api/vantik/v1/", mustEndWithSlash: true),
+        SettingRule.Url(HostName, "http://127.0.0.1:5080/" + Shared.RequestPaths.ApiPath, mustEndWithSlash: true),
         SettingRule.Url(AppLinkName, "http://127.0.0.1:5080/app"),
         SettingRule.Url(IPInfoUrlName, "http://127.0.0.1:5080/ipinfo"),
         SettingRule.Url(TermsOfUseName, "http://127.0.0.1:5080/legal/terms"),

@@ -15,7 +15,7 @@ namespace Game.Data;
 public sealed partial class NetworkComponent
 {
     internal const string ErrorTag = "<color=red>Error</color> ";
-    private const string ApiKeyHeader = "apiKey";
+    private const string ApiKeyHeader = Shared.RequestPaths.ApiKeyHeader;
     private const int LogPieceLength = 512;
     private const string PasswordMask = "***";
 

@@ -1,4 +1,4 @@
-namespace ContentBuild.Art;
+namespace Shared;
 
 /// <summary>
 /// The names of the UI sprites, shared by the content build and the game. A key never changes
@@ -11,13 +11,13 @@ public static class UiArtKeys
     public static class Groups
     {
         /// <summary>Shipped with the game: what shows before anything is downloaded.</summary>
-        public const string Local = "local";
+        public const string Local = AssetGroups.Local;
 
-        public const string Transition = "transition";
+        public const string Transition = AssetGroups.Transition;
 
-        public const string MainMenu = "main_menu";
+        public const string MainMenu = AssetGroups.MainMenu;
 
-        public const string Puzzle = "puzzle";
+        public const string Puzzle = AssetGroups.Puzzle;
 
         public static readonly IReadOnlyList<string> All = [Local, Transition, MainMenu, Puzzle];
     }
