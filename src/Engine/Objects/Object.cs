@@ -36,6 +36,18 @@ public abstract class Object
 
     internal abstract void DestroyNow();
 
+    /// <summary>Keeps the root object of <paramref name="target"/> (an object or a component's) across scene changes.</summary>
+    public static void DontDestroyOnLoad(Object target)
+    {
+        var go = target switch
+        {
+            GameObject g => g,
+            Component c => c.gameObject,
+            _ => throw new ArgumentException("Only game objects and components can be kept across scenes.", nameof(target)),
+        };
+        Hosting.EngineContext.Current.Scenes.MoveToPersistentScene(go);
+    }
+
     public static T Instantiate<T>(Prefab<T> prefab, Transform? parent = null) where T : Component =>
         prefab.Instantiate(parent);
 

@@ -9,7 +9,11 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = new();
     private Scene? _building;
+    private Scene? _persistent;
     private int _nextHandle = 1;
+
+    /// <summary>The name of the scene that holds the objects kept across scene changes.</summary>
+    public const string PersistentSceneName = "DontDestroyOnLoad";
 
     public SceneManager()
     {
@@ -74,12 +78,34 @@ public sealed class SceneManager
         ActiveScene = scene;
     }
 
+    /// <summary>
+    /// Moves <paramref name="go"/>'s root object into the scene that no scene change unloads; it
+    /// lives until it is destroyed or the host stops.
+    /// </summary>
+    public void MoveToPersistentScene(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        var root = go.transform.root.gameObject;
+        if (root.IsDestroyed) return;
+        if (_persistent is not { isLoaded: true })
+        {
+            _persistent = new Scene(PersistentSceneName, _nextHandle++);
+            _persistent.Activate();
+            _loaded.Add(_persistent);
+        }
+        if (root.scene == _persistent) return;
+        root.scene?.RemoveRoot(root);
+        _persistent.AddRoot(root);
+        root.SetScene(_persistent);
+        root.UpdateActiveInHierarchy();
+    }
+
     public void Unload(Scene scene)
     {
         if (!scene.isLoaded) return;
         scene.DestroyAll();
         _loaded.Remove(scene);
-        if (ActiveScene == scene) ActiveScene = _loaded.Count > 0 ? _loaded[0] : CreateEmpty();
+        if (ActiveScene == scene) ActiveScene = _loaded.FirstOrDefault(s => s != _persistent) ?? CreateEmpty();
         SceneUnloaded?.Invoke(scene);
     }
 
