@@ -252,3 +252,37 @@ public sealed class TransitionCollection
 {
     public const string Name = "scene transitions";
 }
+
+[Collection(TransitionCollection.Name)]
+public class TransitionPictureTests
+{
+    [Fact]
+    public void The_cover_half_faded_over_the_main_menu_matches_its_reference_picture()
+    {
+        OpenSceneTransition.IsTransition = false;
+        using var world = new SceneWorld(software: true, width: 960, height: 540);
+        ContentArt.Install(world.Host, UiArtKeys.TransitionCover, UiArtKeys.MainMenuBackground, UiArtKeys.TitleArt);
+        world.AddTransition();
+        world.AddScene(SceneIds.MainScene);
+        world.AddList((SceneIds.MainScene, SceneIds.MainScene));
+        world.Run(() => world.Scenes.LoadSceneAsync(SceneIds.MainScene));
+        world.Run(() => world.Scenes.OpenSceneAsync(SceneIds.MainScene, null, true, true));
+        world.Host.Invoke(() => Engine.UI.Ui.Build(world.UI.Canvas.transform, ui =>
+        {
+            ui.Image(UiArtKeys.MainMenuBackground).Stretch();
+            ui.Image(UiArtKeys.TitleArt).At(0, 230).Scale(0.85f);
+        }));
+
+        world.Run(() => world.Scenes.LoadSceneAsync(SceneIds.Transition));
+        var cover = world.Host.Invoke(() => world.Loaded(SceneIds.Transition)!.GetRootGameObjects()[0].GetComponent<TransitionScene>()!);
+        // A slow fade, so that half its time is a whole number of frames: there the curve is at one half.
+        world.Host.Invoke(() => cover._fadeAnimationTimeSeconds = 1f);
+        var open = world.Host.Invoke(() => world.Scenes.OpenSceneAsync(SceneIds.Transition, null, true, false));
+        world.Host.RunUntil(() => cover.Alpha >= 0.4999f);
+
+        Assert.Equal(0.5f, cover.Alpha, 3);
+        ReferencePictures.AssertMatches("Shell", "transition_half", world.Host.Context.Renderer.CaptureRgba(), 960, 540);
+        world.Host.RunUntilComplete(open);
+        Assert.Empty(world.Errors);
+    }
+}

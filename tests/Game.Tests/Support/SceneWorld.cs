@@ -19,9 +19,9 @@ namespace Game.Tests.Support;
 /// </summary>
 internal sealed class SceneWorld : IDisposable
 {
-    public SceneWorld(bool software = false)
+    public SceneWorld(bool software = false, int width = 1920, int height = 1080)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Width = 1920, Height = 1080, Software = software });
+        Host = new HeadlessHost(new HeadlessOptions { Width = width, Height = height, Software = software });
         Host.Invoke(() =>
         {
             // No catalogues: every asset here is made by code.
@@ -56,7 +56,8 @@ internal sealed class SceneWorld : IDisposable
         Host.Invoke(() =>
         {
             AssetSystem.Current.RegisterScene(SceneIds.Transition, TransitionScene.Build);
-            AssetSystem.Current.RegisterInstance(UiArtKeys.TransitionCover, cover ?? Sprite.Create(new Texture2D(4, 4)));
+            if (!AssetSystem.Current.IsRegistered(UiArtKeys.TransitionCover))
+                AssetSystem.Current.RegisterInstance(UiArtKeys.TransitionCover, cover ?? Sprite.Create(new Texture2D(4, 4)));
         });
         AddList((SceneIds.Transition, SceneIds.Transition));
     }
