@@ -36,6 +36,15 @@ public abstract class Object
 
     internal abstract void DestroyNow();
 
+    /// <summary>Keeps the object's whole hierarchy (from its root) alive across scene changes.</summary>
+    public static void DontDestroyOnLoad(Object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var go = target as GameObject ?? (target as Component)?.gameObject
+            ?? throw new ArgumentException("Only game objects and their components live in scenes.", nameof(target));
+        Hosting.EngineContext.Current.Scenes.MoveToPersistentScene(go);
+    }
+
     public static T Instantiate<T>(Prefab<T> prefab, Transform? parent = null) where T : Component =>
         prefab.Instantiate(parent);
 

@@ -6,9 +6,13 @@ namespace Engine.Scenes;
 /// </summary>
 public sealed class SceneManager
 {
+    /// <summary>The name of the scene that holds the objects no scene change unloads.</summary>
+    public const string PersistentSceneName = "DontDestroyOnLoad";
+
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = new();
     private Scene? _building;
+    private Scene? _persistent;
     private int _nextHandle = 1;
 
     public SceneManager()
@@ -79,7 +83,8 @@ public sealed class SceneManager
         if (!scene.isLoaded) return;
         scene.DestroyAll();
         _loaded.Remove(scene);
-        if (ActiveScene == scene) ActiveScene = _loaded.Count > 0 ? _loaded[0] : CreateEmpty();
+        if (scene == _persistent) _persistent = null;
+        if (ActiveScene == scene) ActiveScene = _loaded.FirstOrDefault(s => s != _persistent) ?? CreateEmpty();
         SceneUnloaded?.Invoke(scene);
     }
 
@@ -87,6 +92,31 @@ public sealed class SceneManager
     {
         await Async.Frame.NextFrame();
         Unload(scene);
+    }
+
+    /// <summary>
+    /// Moves the root of <paramref name="go"/>, with everything under it, into the scene that
+    /// scene changes leave alone.
+    /// </summary>
+    public void MoveToPersistentScene(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        if (go.IsDestroyed) return;
+        var root = go.transform.root.gameObject;
+        var scene = _persistent ??= CreatePersistent();
+        if (root.scene == scene) return;
+        root.scene?.RemoveRoot(root);
+        scene.AddRoot(root);
+        root.SetScene(scene);
+        root.UpdateActiveInHierarchy();
+    }
+
+    private Scene CreatePersistent()
+    {
+        var s = new Scene(PersistentSceneName, _nextHandle++);
+        s.Activate();
+        _loaded.Add(s);
+        return s;
     }
 
     /// <summary>Destroys every scene, when the host stops.</summary>
