@@ -1,31 +1,44 @@
 namespace Engine.Async;
 
-/// <summary>Awaitables of the frame loop; every one resumes on the main thread.</summary>
+/// <summary>
+/// Awaitables of the frame loop; every one resumes on the main thread. Each takes a cancellation
+/// token: pass the owner's (<see cref="Behaviour.destroyCancellationToken"/>) so that the wait ends,
+/// cancelled, when the owner is destroyed, and the code after it never runs on what is gone.
+/// </summary>
 public static class Frame
 {
     private static FrameScheduler Scheduler => Hosting.EngineContext.Current.Scheduler;
 
-    public static Task NextFrame() => Scheduler.NextFrame();
+    public static Task NextFrame(CancellationToken cancellationToken = default) => Scheduler.NextFrame(cancellationToken);
 
-    public static Task EndOfFrame() => Scheduler.EndOfFrame();
+    public static Task EndOfFrame(CancellationToken cancellationToken = default) => Scheduler.EndOfFrame(cancellationToken);
 
     /// <summary>Waits at least <paramref name="seconds"/> of game time (or real time when ignoring the time scale).</summary>
-    public static Task Delay(double seconds, bool ignoreTimeScale = false) => Scheduler.Delay(seconds, ignoreTimeScale);
+    public static Task Delay(double seconds, bool ignoreTimeScale = false, CancellationToken cancellationToken = default) =>
+        Scheduler.Delay(seconds, ignoreTimeScale, cancellationToken);
 
-    public static Task DelayFrames(int frames)
+    /// <summary>Waits at least <paramref name="seconds"/> of game time.</summary>
+    public static Task Delay(double seconds, CancellationToken cancellationToken) => Scheduler.Delay(seconds, false, cancellationToken);
+
+    public static Task DelayFrames(int frames, CancellationToken cancellationToken = default)
     {
-        return frames <= 0 ? Task.CompletedTask : Run(frames);
+        if (cancellationToken.IsCancellationRequested) return Task.FromCanceled(cancellationToken);
+        return frames <= 0 ? Task.CompletedTask : Run(frames, cancellationToken);
 
-        static async Task Run(int n)
+        static async Task Run(int n, CancellationToken ct)
         {
-            for (int i = 0; i < n; i++) await NextFrame();
+            for (int i = 0; i < n; i++) await NextFrame(ct);
         }
     }
 
     /// <summary>Completes in the first frame in which <paramref name="predicate"/> is true.</summary>
-    public static Task WaitUntil(Func<bool> predicate) => Scheduler.WaitUntil(predicate);
+    public static Task WaitUntil(Func<bool> predicate, CancellationToken cancellationToken = default) => Scheduler.WaitUntil(predicate, cancellationToken);
 
-    public static Task WaitWhile(Func<bool> predicate) => Scheduler.WaitUntil(() => !predicate());
+    public static Task WaitWhile(Func<bool> predicate, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(predicate);
+        return Scheduler.WaitUntil(() => !predicate(), cancellationToken);
+    }
 
     public static Task WhenAll(params Task[] tasks) => Task.WhenAll(tasks);
 

@@ -2,7 +2,9 @@ namespace Engine.Async;
 
 /// <summary>
 /// The per-frame waits behind <see cref="Frame"/>: next frame, end of frame, delays and
-/// conditions. A plain class with the host's time, polled at fixed points of the frame.
+/// conditions. A plain class with the host's time, polled at fixed points of the frame. A wait
+/// given a cancellation token ends as cancelled the moment the token is cancelled, so the code
+/// after it never runs on an owner that is gone.
 /// </summary>
 public sealed class FrameScheduler
 {
@@ -16,14 +18,18 @@ public sealed class FrameScheduler
         public bool Unscaled;
         public Func<bool>? Predicate;
         public TaskCompletionSource? Source;
+        public CancellationTokenRegistration Registration;
     }
+
+    private static readonly Action<object?, CancellationToken> CancelSource =
+        static (state, token) => ((TaskCompletionSource)state!).TrySetCanceled(token);
 
     private readonly TimeState _time;
     private readonly Action<Exception> _onError;
     private readonly List<Wait> _waits = new();
     private readonly List<Wait> _adding = new();
-    private readonly List<TaskCompletionSource> _endOfFrame = new();
-    private readonly List<TaskCompletionSource> _endOfFrameRunning = new();
+    private readonly List<(TaskCompletionSource Source, CancellationTokenRegistration Registration)> _endOfFrame = new();
+    private readonly List<(TaskCompletionSource Source, CancellationTokenRegistration Registration)> _endOfFrameRunning = new();
     private readonly Stack<Wait> _free = new();
     private bool _polling;
 
@@ -35,34 +41,39 @@ public sealed class FrameScheduler
 
     public int PendingCount => _waits.Count + _adding.Count + _endOfFrame.Count;
 
-    public Task NextFrame()
+    public Task NextFrame(CancellationToken cancellationToken = default)
     {
+        if (cancellationToken.IsCancellationRequested) return Task.FromCanceled(cancellationToken);
         var w = Rent(WaitKind.NextFrame);
         w.Frame = _time.frameCount + 1;
-        return Add(w);
+        return Add(w, cancellationToken);
     }
 
-    public Task Delay(double seconds, bool ignoreTimeScale)
+    public Task Delay(double seconds, bool ignoreTimeScale, CancellationToken cancellationToken = default)
     {
+        if (cancellationToken.IsCancellationRequested) return Task.FromCanceled(cancellationToken);
         var w = Rent(WaitKind.Delay);
         w.Unscaled = ignoreTimeScale;
         w.Deadline = (ignoreTimeScale ? _time.unscaledTimeAsDouble : _time.timeAsDouble) + Math.Max(0, seconds);
         w.Frame = _time.frameCount + 1;
-        return Add(w);
+        return Add(w, cancellationToken);
     }
 
-    public Task WaitUntil(Func<bool> predicate)
+    public Task WaitUntil(Func<bool> predicate, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(predicate);
+        if (cancellationToken.IsCancellationRequested) return Task.FromCanceled(cancellationToken);
         var w = Rent(WaitKind.Until);
         w.Predicate = predicate;
-        return Add(w);
+        return Add(w, cancellationToken);
     }
 
-    public Task EndOfFrame()
+    public Task EndOfFrame(CancellationToken cancellationToken = default)
     {
+        if (cancellationToken.IsCancellationRequested) return Task.FromCanceled(cancellationToken);
         var tcs = new TaskCompletionSource();
-        _endOfFrame.Add(tcs);
+        var registration = cancellationToken.CanBeCanceled ? cancellationToken.Register(CancelSource, tcs) : default;
+        _endOfFrame.Add((tcs, registration));
         return tcs.Task;
     }
 
@@ -75,10 +86,13 @@ public sealed class FrameScheduler
         return w;
     }
 
-    private Task Add(Wait w)
+    private Task Add(Wait w, CancellationToken cancellationToken)
     {
+        var source = w.Source!;
+        // A cancelled wait stays in the list until the next poll drops it; its task has ended already.
+        if (cancellationToken.CanBeCanceled) w.Registration = cancellationToken.Register(CancelSource, source);
         (_polling ? _adding : _waits).Add(w);
-        return w.Source!.Task;
+        return source.Task;
     }
 
     /// <summary>Completes every wait that is due; continuations run inline on the main thread.</summary>
@@ -92,6 +106,15 @@ public sealed class FrameScheduler
             {
                 var w = _waits[i];
                 bool due;
+                if (w.Source!.Task.IsCompleted)
+                {
+                    // Cancelled by its token.
+                    _waits[i] = _waits[^1];
+                    _waits.RemoveAt(_waits.Count - 1);
+                    i--;
+                    Return(w);
+                    continue;
+                }
                 try
                 {
                     due = w.Kind switch
@@ -137,8 +160,9 @@ public sealed class FrameScheduler
         if (_endOfFrame.Count == 0) return;
         _endOfFrameRunning.AddRange(_endOfFrame);
         _endOfFrame.Clear();
-        foreach (var tcs in _endOfFrameRunning)
+        foreach (var (tcs, registration) in _endOfFrameRunning)
         {
+            registration.Dispose();
             try { tcs.TrySetResult(); }
             catch (Exception e) { _onError(e); }
         }
@@ -147,6 +171,8 @@ public sealed class FrameScheduler
 
     private void Return(Wait w)
     {
+        w.Registration.Dispose();
+        w.Registration = default;
         w.Predicate = null;
         w.Source = null;
         _free.Push(w);
@@ -157,7 +183,11 @@ public sealed class FrameScheduler
     {
         foreach (var w in _waits) w.Source?.TrySetCanceled();
         foreach (var w in _adding) w.Source?.TrySetCanceled();
-        foreach (var t in _endOfFrame) t.TrySetCanceled();
+        foreach (var (t, registration) in _endOfFrame)
+        {
+            registration.Dispose();
+            t.TrySetCanceled();
+        }
         _waits.Clear();
         _adding.Clear();
         _endOfFrame.Clear();

@@ -2,7 +2,10 @@ namespace Engine.Async;
 
 public static class TaskExtensions
 {
-    /// <summary>Runs the task without awaiting it; a failure is logged with its stack, never lost.</summary>
+    /// <summary>
+    /// Runs the task without awaiting it; a failure is logged with its stack, never lost. A task
+    /// that was cancelled (its owner was destroyed, its wait called off) is no failure and is not logged.
+    /// </summary>
     public static void Forget(this Task task)
     {
         ArgumentNullException.ThrowIfNull(task);
@@ -23,6 +26,7 @@ public static class TaskExtensions
     private static void Report(Task t, Platform.LogState? log)
     {
         if (t.IsCanceled) return;
+        if (t.Exception is { } all && all.InnerExceptions.All(static x => x is OperationCanceledException)) return;
         var e = t.Exception?.InnerExceptions.Count == 1 ? t.Exception.InnerException! : t.Exception!;
         if (log != null) log.Exception(e);
         else Console.Error.WriteLine(e);

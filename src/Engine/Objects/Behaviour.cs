@@ -12,6 +12,7 @@ public abstract class Behaviour : Component
     internal bool IsRunning; // OnEnable was called and OnDisable not yet
     internal int RunnerIndex = -1;
     internal int LateRunnerIndex = -1;
+    private CancellationTokenSource? _destroyed;
 
     public bool enabled
     {
@@ -25,6 +26,20 @@ public abstract class Behaviour : Component
     }
 
     public bool isActiveAndEnabled => IsRunning;
+
+    /// <summary>
+    /// Cancelled when this behaviour is destroyed (already cancelled once it is): hand it to the
+    /// frame waits and other work it starts, so none of them resumes on a destroyed object.
+    /// </summary>
+    public CancellationToken destroyCancellationToken
+    {
+        get
+        {
+            if (IsDestroyed) return new CancellationToken(canceled: true);
+            _destroyed ??= new CancellationTokenSource();
+            return _destroyed.Token;
+        }
+    }
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -74,6 +89,22 @@ public abstract class Behaviour : Component
             Invoke(BehaviourCall.OnDisable);
         }
         if (Awoken) Invoke(BehaviourCall.OnDestroy);
+        CancelDestroyToken();
+    }
+
+    private void CancelDestroyToken()
+    {
+        var source = _destroyed;
+        if (source is null) return;
+        try
+        {
+            source.Cancel();
+        }
+        catch (AggregateException e)
+        {
+            // A callback that throws must not keep the object alive.
+            Platform.Log.Exception(e);
+        }
     }
 
     internal override void RectDimensionsChanged()

@@ -36,12 +36,15 @@ public abstract class Object
 
     internal abstract void DestroyNow();
 
-    /// <summary>Keeps the object's whole hierarchy (from its root) alive across scene changes.</summary>
+    /// <summary>Keeps the root object of <paramref name="target"/> (an object or a component's) across scene changes.</summary>
     public static void DontDestroyOnLoad(Object target)
     {
-        ArgumentNullException.ThrowIfNull(target);
-        var go = target as GameObject ?? (target as Component)?.gameObject
-            ?? throw new ArgumentException("Only game objects and their components live in scenes.", nameof(target));
+        var go = target switch
+        {
+            GameObject g => g,
+            Component c => c.gameObject,
+            _ => throw new ArgumentException("Only game objects and components can be kept across scenes.", nameof(target)),
+        };
         Hosting.EngineContext.Current.Scenes.MoveToPersistentScene(go);
     }
 

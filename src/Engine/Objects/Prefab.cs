@@ -4,7 +4,7 @@ namespace Engine;
 /// A template: a factory that builds a fresh hierarchy whose root is inactive, so that everything
 /// can be injected before any Awake runs. Instantiating activates the root afterwards.
 /// </summary>
-public sealed class Prefab<T> where T : Component
+public sealed class Prefab<T> : IPrefab where T : Component
 {
     private readonly Func<Transform?, T> _build;
 
@@ -15,6 +15,10 @@ public sealed class Prefab<T> where T : Component
     }
 
     public string Name { get; }
+
+    public Type ComponentType => typeof(T);
+
+    Component IPrefab.BuildComponent(Transform? parent) => Build(parent);
 
     /// <summary>Builds, injects with the host's container (if any) and activates.</summary>
     public T Instantiate(Transform? parent = null)

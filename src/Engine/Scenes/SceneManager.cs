@@ -6,14 +6,14 @@ namespace Engine.Scenes;
 /// </summary>
 public sealed class SceneManager
 {
-    /// <summary>The name of the scene that holds the objects no scene change unloads.</summary>
-    public const string PersistentSceneName = "DontDestroyOnLoad";
-
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = new();
     private Scene? _building;
     private Scene? _persistent;
     private int _nextHandle = 1;
+
+    /// <summary>The name of the scene that holds the objects kept across scene changes.</summary>
+    public const string PersistentSceneName = "DontDestroyOnLoad";
 
     public SceneManager()
     {
@@ -78,12 +78,33 @@ public sealed class SceneManager
         ActiveScene = scene;
     }
 
+    /// <summary>
+    /// Moves <paramref name="go"/>'s root object into the scene that no scene change unloads; it
+    /// lives until it is destroyed or the host stops.
+    /// </summary>
+    public void MoveToPersistentScene(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        var root = go.transform.root.gameObject;
+        if (root.IsDestroyed) return;
+        if (_persistent is not { isLoaded: true })
+        {
+            _persistent = new Scene(PersistentSceneName, _nextHandle++);
+            _persistent.Activate();
+            _loaded.Add(_persistent);
+        }
+        if (root.scene == _persistent) return;
+        root.scene?.RemoveRoot(root);
+        _persistent.AddRoot(root);
+        root.SetScene(_persistent);
+        root.UpdateActiveInHierarchy();
+    }
+
     public void Unload(Scene scene)
     {
         if (!scene.isLoaded) return;
         scene.DestroyAll();
         _loaded.Remove(scene);
-        if (scene == _persistent) _persistent = null;
         if (ActiveScene == scene) ActiveScene = _loaded.FirstOrDefault(s => s != _persistent) ?? CreateEmpty();
         SceneUnloaded?.Invoke(scene);
     }
@@ -92,31 +113,6 @@ public sealed class SceneManager
     {
         await Async.Frame.NextFrame();
         Unload(scene);
-    }
-
-    /// <summary>
-    /// Moves the root of <paramref name="go"/>, with everything under it, into the scene that
-    /// scene changes leave alone.
-    /// </summary>
-    public void MoveToPersistentScene(GameObject go)
-    {
-        ArgumentNullException.ThrowIfNull(go);
-        if (go.IsDestroyed) return;
-        var root = go.transform.root.gameObject;
-        var scene = _persistent ??= CreatePersistent();
-        if (root.scene == scene) return;
-        root.scene?.RemoveRoot(root);
-        scene.AddRoot(root);
-        root.SetScene(scene);
-        root.UpdateActiveInHierarchy();
-    }
-
-    private Scene CreatePersistent()
-    {
-        var s = new Scene(PersistentSceneName, _nextHandle++);
-        s.Activate();
-        _loaded.Add(s);
-        return s;
     }
 
     /// <summary>Destroys every scene, when the host stops.</summary>

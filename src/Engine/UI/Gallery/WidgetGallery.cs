@@ -24,170 +24,66 @@ public static class WidgetGallery
     {
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvas = Canvas.Create("GalleryCanvas");
-        var root = canvas.transform;
         var panel = Sprites.Panel();
-
-        Add<Image>(root, "Background", Vector2.Zero, Vector2.Zero, stretch: true).color = Paper;
-        var title = Add<Label>(root, "Title", new Vector2(960, 1010), new Vector2(1800, 110));
-        title.text = "Widgets <color=#E8532F>gallery</color>";
-        title.fontSize = 80;
-        title.color = Ink;
-
-        // Column one: button, toggle, slider, input fields.
-        var buttonImage = Add<Image>(root, "Button", new Vector2(260, 860), new Vector2(400, 120));
-        buttonImage.sprite = panel;
-        buttonImage.type = Image.Type.Sliced;
-        buttonImage.color = Blue;
-        buttonImage.gameObject.AddComponent<Button>();
-        var buttonLabel = Add<Label>(buttonImage.transform, "Text", Vector2.Zero, Vector2.Zero, stretch: true);
-        buttonLabel.text = "Play";
-        buttonLabel.fontSize = 60;
-
-        var toggleBox = Add<Image>(root, "Toggle", new Vector2(120, 700), new Vector2(110, 110));
-        toggleBox.sprite = panel;
-        toggleBox.type = Image.Type.Sliced;
-        toggleBox.color = Color.white;
-        var toggle = toggleBox.gameObject.AddComponent<Toggle>();
-        var check = Add<Image>(toggleBox.transform, "Check", Vector2.Zero, new Vector2(64, 64));
-        check.color = Green;
-        toggle.graphic = check;
-        toggle.isOn = true;
-        var toggleLabel = Add<Label>(root, "ToggleLabel", new Vector2(340, 700), new Vector2(300, 100));
-        toggleLabel.text = "Music";
-        toggleLabel.fontSize = 56;
-        toggleLabel.color = Ink;
-        toggleLabel.alignment = TextAnchor.MiddleLeft;
-
-        var sliderBack = Add<Image>(root, "Slider", new Vector2(260, 560), new Vector2(400, 40));
-        sliderBack.color = new Color(0.8f, 0.8f, 0.8f);
-        var slider = sliderBack.gameObject.AddComponent<Slider>();
-        var fill = Add<Image>(sliderBack.transform, "Fill", Vector2.Zero, Vector2.Zero, stretch: true);
-        fill.color = Orange;
-        slider.fillRect = fill.rectTransform;
-        slider.interactable = false;
-        slider.value = 0.6f;
-
-        AddInputField(root, "Name", new Vector2(260, 420), "Anna", InputField.ContentType.Standard, panel);
-        AddInputField(root, "Password", new Vector2(260, 290), "secret", InputField.ContentType.Password, panel);
-        AddInputField(root, "Empty", new Vector2(260, 160), "", InputField.ContentType.Standard, panel);
-
-        // Column two: a masked vertical scroll view with a layout group, a row with expanding children.
-        var scrollImage = Add<Image>(root, "Scroll", new Vector2(760, 600), new Vector2(420, 560));
-        scrollImage.color = Color.white;
-        scrollImage.gameObject.AddComponent<RectMask>();
-        var scroll = scrollImage.gameObject.AddComponent<ScrollView>();
-        scroll.horizontal = false;
-        var content = new GameObject("Content", rect: true, parent: scrollImage.transform).rectTransform!;
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = new Vector2(0, 1100);
-        var column = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        column.padding = new RectOffset(20, 20, 20, 20);
-        column.spacing = 20;
-        Color[] colours = [Blue, Orange, Green, Pink, Blue, Orange, Green, Pink];
-        for (int i = 0; i < colours.Length; i++)
+        Ui.Build(canvas.transform, ui =>
         {
-            var item = Add<Image>(content, "Item " + i, Vector2.Zero, new Vector2(100, 110));
-            item.color = colours[i];
-            var l = Add<Label>(item.transform, "Text", Vector2.Zero, Vector2.Zero, stretch: true);
-            l.text = "Item " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            l.fontSize = 48;
-        }
-        content.anchoredPosition = new Vector2(0, 130);
+            ui.Image().Name("Background").Stretch().Color(Paper);
+            Place(ui.Label("Widgets <color=#E8532F>gallery</color>").Name("Title"), 960, 1010, 1800, 110).FontSize(80).Color(Ink);
 
-        var row = new GameObject("Row", rect: true, parent: root).rectTransform!;
-        Place(row, new Vector2(760, 190), new Vector2(420, 140));
-        var rowGroup = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        rowGroup.spacing = 10;
-        foreach (var (c, flex) in new[] { (Pink, 1f), (Green, 2f), (Blue, 1f) })
+            // Column one: button, toggle, slider, input fields.
+            Place(ui.Button(panel), 260, 860, 400, 120).Tint(Blue)
+                .Children(b => b.Label("Play").Name("Text").Stretch().FontSize(60));
+            Place(ui.Toggle(panel, check: null, isOn: true), 120, 700, 110, 110).Tint(Color.white)
+                .With(t => { t.graphic!.color = Green; t.graphic.rectTransform!.sizeDelta = new Vector2(64, 64); });
+            Place(ui.Label("Music").Name("ToggleLabel"), 340, 700, 300, 100).FontSize(56).Color(Ink).Align(TextAnchor.MiddleLeft);
+            Place(ui.Slider(track: null, fill: null, value: 0.6f), 260, 560, 400, 40).Tint(new Color(0.8f, 0.8f, 0.8f)).Interactable(false)
+                .With(s => s.fillRect!.GetComponent<Image>()!.color = Orange);
+            Field(ui, "Name", 260, 420, "Anna", InputField.ContentType.Standard, panel);
+            Field(ui, "Password", 260, 290, "secret", InputField.ContentType.Password, panel);
+            Field(ui, "Empty", 260, 160, "", InputField.ContentType.Standard, panel);
+
+            // Column two: a masked vertical scroll view with a layout group, a row with expanding children.
+            Color[] colours = [Blue, Orange, Green, Pink, Blue, Orange, Green, Pink];
+            Place(ui.Scroll(horizontal: false, vertical: true), 760, 600, 420, 560)
+                .Content(1100, content => content.Column(20).Stretch().Padding(20).Children(column =>
+                {
+                    for (int i = 0; i < colours.Length; i++)
+                    {
+                        column.Image().Name("Item " + i).Size(100, 110).Color(colours[i]).Children(item =>
+                            item.Label("Item " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)).Name("Text").Stretch().FontSize(48));
+                    }
+                }))
+                .With(s => s.content!.anchoredPosition = new Vector2(0, 130));
+            Place(ui.Row(10), 760, 190, 420, 140).Children(row =>
+            {
+                foreach (var (c, flex) in new[] { (Pink, 1f), (Green, 2f), (Blue, 1f) })
+                    row.Image().Name("Cell").Size(40, 40).Color(c).Layout(flexibleWidth: flex);
+            });
+
+            // Column three: radial fill, a faded group, an aspect-fitted picture, a gradient, right-to-left text.
+            Place(ui.Image(Sprites.Disc()).Name("Radial"), 1240, 760, 260, 260).Color(Orange).Fill(Image.FillMethod.Radial360, 0.7f);
+            Place(ui.Image().Name("Faded"), 1600, 760, 360, 260).Color(Blue).Alpha(0.4f)
+                .Children(f => f.Label("Group 40%").Name("Text").Stretch().FontSize(52));
+            Place(ui.Image().Name("Frame"), 1240, 400, 300, 300).Color(new Color(0.85f, 0.85f, 0.8f))
+                .Children(f => f.Image(Sprites.Checker()).Name("Picture").Stretch()
+                    .Add<AspectRatioFitter>(a => { a.aspectMode = AspectRatioFitter.AspectMode.FitInParent; a.aspectRatio = 2f; }));
+            Place(ui.Image().Name("Gradient"), 1600, 470, 360, 120).Add<GalleryGradient>();
+            Place(ui.Label("שלום עולם\nمرحبا بالعالم").Name("RightToLeft"), 1600, 250, 380, 240).FontSize(56).Color(Ink).Align(TextAnchor.MiddleRight);
+            Place(ui.Label("Best fit shrinks long text").Name("BestFit"), 1240, 150, 300, 100).Color(Ink).BestFit(16, 80);
+        });
+    }
+
+    private static void Field(UiBuilder ui, string name, float x, float y, string text, InputField.ContentType type, Sprite panel) =>
+        Place(ui.InputField(panel, placeholder: "E-mail").Name(name), x, y, 400, 100).With(field =>
         {
-            var cell = Add<Image>(row, "Cell", Vector2.Zero, new Vector2(40, 40));
-            cell.color = c;
-            cell.gameObject.AddComponent<LayoutElement>().flexibleWidth = flex;
-        }
+            field.textComponent!.color = Ink;
+            field.contentType = type;
+            field.text = text;
+        });
 
-        // Column three: radial fill, a faded group, an aspect-fitted picture, a gradient, right-to-left text.
-        var pie = Add<Image>(root, "Radial", new Vector2(1240, 760), new Vector2(260, 260));
-        pie.sprite = Sprites.Disc();
-        pie.color = Orange;
-        pie.type = Image.Type.Filled;
-        pie.fillMethod = Image.FillMethod.Radial360;
-        pie.fillAmount = 0.7f;
-
-        var faded = Add<Image>(root, "Faded", new Vector2(1600, 760), new Vector2(360, 260));
-        faded.color = Blue;
-        faded.gameObject.AddComponent<CanvasGroup>().alpha = 0.4f;
-        var fadedLabel = Add<Label>(faded.transform, "Text", Vector2.Zero, Vector2.Zero, stretch: true);
-        fadedLabel.text = "Group 40%";
-        fadedLabel.fontSize = 52;
-
-        var frame = Add<Image>(root, "Frame", new Vector2(1240, 400), new Vector2(300, 300));
-        frame.color = new Color(0.85f, 0.85f, 0.8f);
-        var picture = Add<Image>(frame.transform, "Picture", Vector2.Zero, Vector2.Zero, stretch: true);
-        picture.sprite = Sprites.Checker();
-        var fitter = picture.gameObject.AddComponent<AspectRatioFitter>();
-        fitter.aspectMode = AspectRatioFitter.AspectMode.FitInParent;
-        fitter.aspectRatio = 2f;
-
-        var band = Add<Image>(root, "Gradient", new Vector2(1600, 470), new Vector2(360, 120));
-        band.gameObject.AddComponent<GalleryGradient>();
-
-        var rtl = Add<Label>(root, "RightToLeft", new Vector2(1600, 250), new Vector2(380, 240));
-        rtl.text = "שלום עולם\nمرحبا بالعالم";
-        rtl.fontSize = 56;
-        rtl.color = Ink;
-        rtl.alignment = TextAnchor.MiddleRight;
-
-        var fit = Add<Label>(root, "BestFit", new Vector2(1240, 150), new Vector2(300, 100));
-        fit.text = "Best fit shrinks long text";
-        fit.color = Ink;
-        fit.SetBestFit(true, 16, 80);
-    }
-
-    private static void AddInputField(Transform parent, string name, Vector2 pos, string text, InputField.ContentType type, Sprite panel)
-    {
-        var box = Add<Image>(parent, name, pos, new Vector2(400, 100));
-        box.sprite = panel;
-        box.type = Image.Type.Sliced;
-        var field = box.gameObject.AddComponent<InputField>();
-        var label = Add<Label>(box.transform, "Text", Vector2.Zero, Vector2.Zero, stretch: true);
-        label.rectTransform!.offsetMin = new Vector2(24, 0);
-        label.rectTransform.offsetMax = new Vector2(-24, 0);
-        label.fontSize = 48;
-        label.color = Ink;
-        label.alignment = TextAnchor.MiddleLeft;
-        label.wrap = false;
-        var hint = Add<Label>(box.transform, "Placeholder", Vector2.Zero, Vector2.Zero, stretch: true);
-        hint.rectTransform!.offsetMin = new Vector2(24, 0);
-        hint.rectTransform.offsetMax = new Vector2(-24, 0);
-        hint.text = "E-mail";
-        hint.fontSize = 48;
-        hint.color = new Color(0.6f, 0.6f, 0.6f);
-        hint.alignment = TextAnchor.MiddleLeft;
-        field.contentType = type;
-        field.textComponent = label;
-        field.placeholder = hint;
-        field.text = text;
-    }
-
-    private static T Add<T>(Transform parent, string name, Vector2 pos, Vector2 size, bool stretch = false) where T : Component, new()
-    {
-        var go = new GameObject(name, rect: true, parent: parent);
-        var rt = go.rectTransform!;
-        if (stretch) rt.Stretch();
-        else Place(rt, pos, size);
-        return go.AddComponent<T>();
-    }
-
-    /// <summary>Places by the centre, from the parent's bottom-left corner (or its centre when the position is zero).</summary>
-    private static void Place(RectTransform rt, Vector2 pos, Vector2 size)
-    {
-        rt.sizeDelta = size;
-        if (pos == Vector2.Zero) return;
-        rt.anchorMin = rt.anchorMax = Vector2.Zero;
-        rt.anchoredPosition = pos;
-    }
+    /// <summary>Places by the centre, from the parent's bottom-left corner.</summary>
+    private static UiNode<T> Place<T>(UiNode<T> node, float x, float y, float width, float height) where T : Component =>
+        node.Anchors(0, 0, 0, 0).At(x, y).Size(width, height);
 
     /// <summary>Art for the gallery, drawn pixel by pixel so the picture never depends on files.</summary>
     private static class Sprites

@@ -1,0 +1,25 @@
+namespace Game.Core.UI;
+
+/// <summary>
+/// The band and the "open"/"close" motion of every window class of the game, in one place. A
+/// window's template (<see cref="WindowTemplate.Create{T}"/>) takes its row from here; a window
+/// class without a row cannot be built. Add one row per new window class.
+/// </summary>
+public static class WindowTable
+{
+    private static readonly Dictionary<Type, WindowRow> Rows = new()
+    {
+        // [typeof(SomeWindow)] = new(WindowType.Window, WindowMotion.Fade),
+    };
+
+    public static IReadOnlyDictionary<Type, WindowRow> All => Rows;
+
+    /// <summary>The row of <paramref name="windowClass"/>.</summary>
+    public static WindowRow Of(Type windowClass)
+    {
+        ArgumentNullException.ThrowIfNull(windowClass);
+        return Rows.TryGetValue(windowClass, out var row)
+            ? row
+            : throw new InvalidOperationException("The window table has no row for " + windowClass.FullName + "; add its band and motion to WindowTable.");
+    }
+}
