@@ -1,9 +1,11 @@
 using Engine;
 using Engine.Assets;
+using Engine.Async;
 using Engine.Audio;
 using Game.Core.Audio;
 using Game.Tests.Support;
 using Shared;
+using static Game.Core.Audio.AudioManager;
 
 namespace Game.Tests.Core;
 
@@ -207,6 +209,23 @@ public class AudioManagerTests
         });
         Assert.All(Record(rig, 200), v => Assert.Equal(0f, v));
         Assert.Equal(SoundIds.PuzzleVictory, rig.Audio.EffectSources[0].voice!.Clip!.name);
+    }
+
+    [Fact]
+    public void A_jingle_whose_audio_objects_are_destroyed_ends_cancelled_and_touches_them_no_more()
+    {
+        using var rig = Ready();
+        rig.Host.Invoke(() => rig.Audio.PlayMusic(SoundIds.Background));
+        var jingle = rig.Host.Invoke(() => rig.Audio.PlayFadeMusicEffect(SoundIds.PuzzleVictory, 0.5f));
+        rig.Host.RunFrames(60);
+
+        rig.Host.Invoke(() => Engine.Object.Destroy(rig.Audio.Listener.gameObject));
+        rig.Host.RunFrames(200);
+
+        Assert.True(jingle.IsCanceled);
+        Assert.Equal(DuckedShare, rig.Audio.MusicSource.volume, 5);
+        rig.Host.Invoke(() => jingle.Forget());
+        Assert.Empty(rig.Host.Errors);
     }
 
     [Fact]
