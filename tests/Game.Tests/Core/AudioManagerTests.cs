@@ -1,8 +1,11 @@
 using Engine;
 using Engine.Assets;
 using Engine.Async;
+using Engine.Hosting;
+using Engine.Scenes;
 using Engine.Audio;
 using Game.Core.Audio;
+using Game.Shell;
 using Game.Tests.Support;
 using Shared;
 using static Game.Core.Audio.AudioManager;
@@ -34,6 +37,22 @@ public class AudioManagerTests
         Assert.Equal(["effect_audio", "effect_audio", "effect_audio", "effect_audio", "effect_audio", "music_audio"],
             audio.transform.Children.Select(c => c.gameObject.name));
         Assert.True(rig.Audio.MusicSource.loop);
+    }
+
+    [Fact]
+    public void The_installer_makes_one_audio_manager_and_the_base_audio_bundle_lists_every_sound()
+    {
+        using var host = new HeadlessHost();
+        var container = GameInstaller.Install(host.Context);
+
+        var audio = container.Resolve<AudioManager>();
+        Assert.Same(audio, container.Resolve<AudioManager>());
+        Assert.Equal(SceneManager.PersistentSceneName, audio.Listener.gameObject.scene!.name);
+        var list = SoundLists.Create(BundleIds.BaseAudioData)!;
+        Assert.Equal(SoundIds.All, list.Records.Select(r => r.Id));
+        // The content build keeps each clip under its sound's id.
+        Assert.All(list.Records, r => Assert.Equal(r.Id, r.AssetClip.RuntimeKey));
+        Assert.Null(SoundLists.Create(BundleIds.MainMenuData));
     }
 
     [Fact]
