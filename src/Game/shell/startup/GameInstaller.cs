@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Injection;
 using Engine.UI;
 using Game.Core.Asset;
+using Game.Core.Audio;
 using Game.Core.GameScene;
 using Game.Core.UI;
 using Game.Core.UI.Data;
@@ -53,6 +54,7 @@ public static class GameInstaller
     {
         container.Bind<AssetManager>().AsSingle().NonLazy();
         container.Bind<UIManager>().FromInstance(new UIManager(uiManagerData, container));
+        container.Bind<AudioManager>().AsSingle().NonLazy();
         container.Bind<GameSceneManager>().AsSingle().NonLazy();
     }
 }
