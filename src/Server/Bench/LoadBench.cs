@@ -71,7 +71,7 @@ internal static class LoadBench
 
     private static async Task<bool> ConfigurationPhaseAsync(BenchOptions options, string content, string work)
     {
-        await using var server = await ServerProcess.StartAsync(options, content, Path.Combine(work, "data-config"));
+        await using var server = await ServerProcess.StartAsync(content, Path.Combine(work, "data-config"), options.PostgresConnection);
         using var client = server.CreateClient(options.ConfigConnections);
         byte[] body = Encoding.UTF8.GetBytes(Envelope.Body(server.Cipher, new BenchUser("bench-device", null, null)));
 
@@ -100,7 +100,7 @@ internal static class LoadBench
 
     private static async Task<bool> AccountPhaseAsync(BenchOptions options, string content, string work)
     {
-        await using var server = await ServerProcess.StartAsync(options, content, Path.Combine(work, "data-accounts"));
+        await using var server = await ServerProcess.StartAsync(content, Path.Combine(work, "data-accounts"), options.PostgresConnection);
         using var client = server.CreateClient(options.AccountConnections);
         string run = Guid.NewGuid().ToString("N")[..8];
         var created = new ConcurrentDictionary<string, int>();
@@ -160,7 +160,7 @@ internal static class LoadBench
         int failedInFlight = 0;
         TimeSpan killAfter = TimeSpan.FromSeconds(Math.Max(1, options.Duration.TotalSeconds / 2));
 
-        var server = await ServerProcess.StartAsync(options, content, data);
+        var server = await ServerProcess.StartAsync(content, data, options.PostgresConnection);
         var client = server.CreateClient(options.AccountConnections);
         var stopwatch = Stopwatch.StartNew();
         var load = RunLoadAsync(options.AccountConnections, options.Duration, async (worker, i) =>
@@ -191,7 +191,7 @@ internal static class LoadBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"crash: server killed after {stopwatch.Elapsed.TotalSeconds:F1} s and {beforeKill} confirmed registrations; {failedInFlight} requests cut off"));
 
-        await using var restarted = await ServerProcess.StartAsync(options, content, data);
+        await using var restarted = await ServerProcess.StartAsync(content, data, options.PostgresConnection);
         var stored = await restarted.ListAccountsAsync();
         var mine = stored.Where(a => a.Account.Email.EndsWith(run + "@crash.example", StringComparison.Ordinal)).ToList();
         var storedEmails = mine.Select(a => a.Account.Email).ToHashSet(StringComparer.Ordinal);
