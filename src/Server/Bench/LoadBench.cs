@@ -12,15 +12,16 @@ using Server.Accounts;
 namespace Server.Bench;
 
 /// <summary>
-/// Load run against a server process it starts itself on 127.0.0.1 (never another address): configuration
-/// posts, registration and sign-in, and a kill in the middle of registrations followed by a restart.
+/// Load run against server processes it starts itself on 127.0.0.1 (never another address): configuration
+/// posts, registration and sign-in, a kill in the middle of registrations followed by a restart, the same posts
+/// through a TLS proxy to two instances beside straight to one, and an independent load generator (wrk).
 /// Every loop is bounded by time and by count.
 /// </summary>
-internal static class LoadBench
+internal static partial class LoadBench
 {
     private const string Usage = """
         Usage: VantikServer bench [options]
-          --scenario all|config|accounts|crash   what to run (default all)
+          --scenario all|config|accounts|crash|proxy|wrk   what to run (default all)
           --seconds N              length of each load phase, 1 to 60 (default 20)
           --config-connections N   connections posting "configuration" (default 64)
           --account-connections N  connections registering and signing in (default 32)
@@ -60,6 +61,10 @@ internal static class LoadBench
                 ok &= await AccountPhaseAsync(options, content, work);
             if (options.Scenario is "all" or "crash")
                 ok &= await CrashPhaseAsync(options, content, work);
+            if (options.Scenario is "all" or "proxy")
+                ok &= await ProxyPhaseAsync(options, content, work);
+            if (options.Scenario is "all" or "wrk")
+                ok &= await WrkPhaseAsync(options, content, work);
             Console.WriteLine(ok ? "bench: all checks passed" : "bench: CHECKS FAILED");
             return ok ? 0 : 1;
         }
@@ -363,7 +368,7 @@ internal sealed record BenchOptions(string Scenario, TimeSpan Duration, int Conf
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
-        if (scenario is not ("all" or "config" or "accounts" or "crash"))
+        if (scenario is not ("all" or "config" or "accounts" or "crash" or "proxy" or "wrk"))
             throw new ArgumentException($"unknown scenario {scenario}");
         if (store is not ("sqlite" or "postgres"))
             throw new ArgumentException($"unknown store {store}");
