@@ -118,6 +118,20 @@ public sealed class HostingTests
     }
 
     [Fact]
+    public async Task A_port_on_the_command_line_wins_over_endpoints_in_the_settings()
+    {
+        var (process, work) = StartBuilt(["--port", "0"], ("Kestrel__Endpoints__Other__Url", "http://127.0.0.2:0"));
+        try
+        {
+            Assert.Matches(@"^listening on http://127\.0\.0\.1:\d+/$", await FirstLineAsync(process));
+        }
+        finally
+        {
+            await StopAsync(process, work);
+        }
+    }
+
+    [Fact]
     public async Task Listening_beyond_loopback_without_a_public_address_stops_before_it_listens()
     {
         // An address this machine does not have: had the server tried to listen first, it would fail on that instead.
