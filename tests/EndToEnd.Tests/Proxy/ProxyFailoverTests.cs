@@ -14,8 +14,9 @@ public sealed class ProxyFailoverTests(ProxyDeployment deployment) : IClassFixtu
 {
     private const int Workers = 12;
     private const int MaxRequests = 3_000;
-    private static readonly TimeSpan KillAfter = TimeSpan.FromSeconds(1.5);
-    private static readonly TimeSpan BurstLength = TimeSpan.FromSeconds(4);
+    /// <summary>Confirmations wanted before the kill and again after it.</summary>
+    private const int Confirmations = 20;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
     [ProxyRunFact]
     public async Task An_instance_killed_during_registrations_loses_no_confirmed_account_and_the_other_keeps_answering()
@@ -24,12 +25,13 @@ public sealed class ProxyFailoverTests(ProxyDeployment deployment) : IClassFixtu
         string run = Guid.NewGuid().ToString("N")[..8];
         var confirmed = new ConcurrentDictionary<string, TimeSpan>();
         int started = 0, cutOff = 0;
+        bool stop = false;
         var clock = Stopwatch.StartNew();
         var killedAt = TimeSpan.MaxValue;
 
         var burst = Task.WhenAll(Enumerable.Range(0, Workers).Select(worker => Task.Run(async () =>
         {
-            for (int i = 0; clock.Elapsed < BurstLength && Interlocked.Increment(ref started) <= MaxRequests; i++)
+            for (int i = 0; !Volatile.Read(ref stop) && clock.Elapsed < 3 * Patience && Interlocked.Increment(ref started) <= MaxRequests; i++)
             {
                 string email = $"w{worker}-{i}-{run}@crash.example";
                 try
@@ -46,9 +48,11 @@ public sealed class ProxyFailoverTests(ProxyDeployment deployment) : IClassFixtu
                 }
             }
         })));
-        await Task.Delay(KillAfter);
+        await WaitUntilAsync(() => confirmed.Count >= Confirmations);
         deployment.First.Kill();
         killedAt = clock.Elapsed;
+        await WaitUntilAsync(() => confirmed.Values.Count(t => t > killedAt) >= Confirmations);
+        Volatile.Write(ref stop, true);
         await burst;
 
         var stored = (await deployment.StoredAccountsAsync())
@@ -62,8 +66,8 @@ public sealed class ProxyFailoverTests(ProxyDeployment deployment) : IClassFixtu
         after.Add(await deployment.PostAccountAsync(direct, "logout", new BenchUser("dev-after", confirmed.Keys.First(), null)));
 
         Assert.True(deployment.First.HasExited);
-        Assert.True(confirmed.Values.Count(t => t < killedAt) > 0, "nothing was confirmed before the kill");
-        Assert.True(confirmed.Values.Count(t => t > killedAt) > 0, $"nothing was confirmed after the kill; {cutOff} requests failed");
+        Assert.True(confirmed.Values.Count(t => t < killedAt) >= Confirmations, "too little was confirmed before the kill");
+        Assert.True(confirmed.Values.Count(t => t > killedAt) >= Confirmations, $"too little was confirmed after the kill; {cutOff} requests failed");
         Assert.All(after, a => Assert.Equal((200, (int?)200), (a.Http, a.Status)));
         var lost = confirmed.Keys.Where(e => !stored.ContainsKey(e)).ToList();
         Assert.Empty(lost);
@@ -72,5 +76,12 @@ public sealed class ProxyFailoverTests(ProxyDeployment deployment) : IClassFixtu
         var hasher = new PasswordHasher<Account>(Options.Create(new PasswordHasherOptions { IterationCount = 210_000 }));
         Assert.All(confirmed.Keys.Take(8), e =>
             Assert.NotEqual(PasswordVerificationResult.Failed, hasher.VerifyHashedPassword(new Account(), stored[e].Account.PasswordHash, "pw-" + e)));
+    }
+
+    private static async Task WaitUntilAsync(Func<bool> condition)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!condition() && waited.Elapsed < Patience)
+            await Task.Delay(20);
     }
 }
