@@ -106,18 +106,14 @@ public sealed class ContentAnswerTests(ContentServerFixture fixture) : IClassFix
     }
 
     [Fact]
-    public async Task Addresses_follow_the_host_the_request_used()
+    public async Task Addresses_come_from_the_servers_own_address_whatever_loopback_name_the_request_used()
     {
         using var request = GameWire.Get("api/vantik/v1/localization/image");
         request.Headers.Host = $"localhost:{fixture.Server.Port}";
         using var response = await Client.SendAsync(request);
         var answer = GameWire.Decode(await response.Content.ReadAsStringAsync(), isPost: false);
 
-        Assert.Equal($"http://localhost:{fixture.Server.Port}/content/files/images/flag_EN.png",
-            (string?)answer.Data!["image"]!["EN"]!["[flag]"]!["image"]!["full"]);
-        // The answer of the other host was not handed out for this one.
-        var again = await Client.GetAnswerAsync("localization/image");
-        Assert.StartsWith(ContentRoot, (string?)again.Data!["image"]!["EN"]!["[flag]"]!["image"]!["full"]);
+        Assert.Equal(ContentRoot + "files/images/flag_EN.png", (string?)answer.Data!["image"]!["EN"]!["[flag]"]!["image"]!["full"]);
     }
 
     [Theory]

@@ -37,24 +37,46 @@ public sealed class HostingTests
         Assert.NotNull(ServerCommandLine.Parse(args).Error);
     }
 
-    [Fact]
-    public async Task The_built_server_prints_one_line_with_its_real_port_and_answers_there()
+    /// <summary>The built server as a child process in a folder of its own, with extra environment.</summary>
+    private static (Process Process, string Work) StartBuilt(string[] args, params (string Name, string Value)[] environment)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "VantikServer.dll");
         string work = Directory.CreateTempSubdirectory("vantik-run-").FullName;
-        var start = new ProcessStartInfo("dotnet", [dll, "--port", "0"])
+        var start = new ProcessStartInfo("dotnet", [dll, .. args])
         {
             WorkingDirectory = work,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            Environment = { ["Vantik__DataDir"] = Path.Combine(work, "data"), ["Vantik__LocalCountry"] = "DE" },
+            Environment = { ["Vantik__DataDir"] = Path.Combine(work, "data") },
         };
-        using var process = Process.Start(start)!;
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
+        return (Process.Start(start)!, work);
+    }
+
+    private static async Task StopAsync(Process process, string work)
+    {
+        if (!process.HasExited)
+            process.Kill(entireProcessTree: true);
+        await process.WaitForExitAsync();
+        process.Dispose();
+        try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+    }
+
+    private static async Task<string?> FirstLineAsync(Process process)
+    {
+        _ = process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        return await process.StandardOutput.ReadLineAsync(timeout.Token);
+    }
+
+    [Fact]
+    public async Task The_built_server_prints_one_line_with_its_real_port_and_answers_there()
+    {
+        var (process, work) = StartBuilt(["--port", "0"], ("Vantik__LocalCountry", "DE"));
         try
         {
-            _ = process.StandardError.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            string? line = await process.StandardOutput.ReadLineAsync(timeout.Token);
+            string? line = await FirstLineAsync(process);
 
             Assert.NotNull(line);
             Assert.Matches(@"^listening on http://127\.0\.0\.1:\d+/$", line);
@@ -62,14 +84,99 @@ public sealed class HostingTests
             using var client = new HttpClient { BaseAddress = new Uri(line!["listening on ".Length..]) };
             var geo = JsonNode.Parse(await client.GetStringAsync("ipinfo"))!;
             Assert.Equal("DE", (string?)geo["country"]);
-            Assert.True(File.Exists(Path.Combine(work, "data", "accounts.db")));
+            string db = Path.Combine(work, "data", "accounts.db");
+            Assert.True(File.Exists(db));
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(db));
         }
         finally
         {
-            process.Kill(entireProcessTree: true);
-            await process.WaitForExitAsync();
-            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+            await StopAsync(process, work);
         }
+    }
+
+    [Fact]
+    public async Task Endpoints_from_the_settings_are_all_on_the_start_up_line()
+    {
+        var (process, work) = StartBuilt([], ("Kestrel__Endpoints__First__Url", "http://127.0.0.1:0"), ("Kestrel__Endpoints__Second__Url", "http://127.0.0.2:0"));
+        try
+        {
+            string? line = await FirstLineAsync(process);
+
+            var match = System.Text.RegularExpressions.Regex.Match(line ?? "", @"^listening on (http://127\.0\.0\.1:\d+/), (http://127\.0\.0\.2:\d+/)$");
+            Assert.True(match.Success, line);
+            foreach (string address in new[] { match.Groups[1].Value, match.Groups[2].Value })
+            {
+                using var client = new HttpClient { BaseAddress = new Uri(address) };
+                Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("legal/terms")).StatusCode);
+            }
+        }
+        finally
+        {
+            await StopAsync(process, work);
+        }
+    }
+
+    [Fact]
+    public async Task A_port_on_the_command_line_wins_over_endpoints_in_the_settings()
+    {
+        var (process, work) = StartBuilt(["--port", "0"], ("Kestrel__Endpoints__Other__Url", "http://127.0.0.2:0"));
+        try
+        {
+            Assert.Matches(@"^listening on http://127\.0\.0\.1:\d+/$", await FirstLineAsync(process));
+        }
+        finally
+        {
+            await StopAsync(process, work);
+        }
+    }
+
+    [Fact]
+    public async Task Listening_beyond_loopback_without_a_public_address_stops_before_it_listens()
+    {
+        // An address this machine does not have: had the server tried to listen first, it would fail on that instead.
+        var (process, work) = StartBuilt([], ("Kestrel__Endpoints__Wide__Url", "http://192.0.2.1:0"));
+        try
+        {
+            var error = process.StandardError.ReadToEndAsync();
+            string output = await process.StandardOutput.ReadToEndAsync();
+            await process.WaitForExitAsync();
+
+            Assert.Equal(1, process.ExitCode);
+            Assert.Equal("", output);
+            Assert.Contains("The server did not start", await error);
+            Assert.Contains("listens beyond loopback (http://192.0.2.1:0), so Vantik:PublicUrl must say", await error);
+        }
+        finally
+        {
+            await StopAsync(process, work);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "http://127.0.0.1:5080" }, "listening on http://127.0.0.1:5080/")]
+    [InlineData(new[] { "http://localhost:5080", "http://[::1]:5081/" }, "listening on http://localhost:5080/, http://[::1]:5081/")]
+    [InlineData(new[] { "http://0.0.0.0:5080", "http://127.0.0.1:5081" }, "listening on http://0.0.0.0:5080/ (beyond loopback), http://127.0.0.1:5081/")]
+    [InlineData(new[] { "https://[::]:443", "http://10.0.0.5:80" }, "listening on https://[::]:443/ (beyond loopback), http://10.0.0.5:80/ (beyond loopback)")]
+    public void The_start_up_line_says_which_addresses_reach_beyond_loopback(string[] addresses, string line)
+    {
+        Assert.Equal(line, ListenPlan.StartupLine(addresses));
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:5080", "", true)]
+    [InlineData("http://localhost:5080", "", true)]
+    [InlineData("http://0.0.0.0:5080", "", false)]
+    [InlineData("http://*:5080", "", false)]
+    [InlineData("http://+:5080", "", false)]
+    [InlineData("http://0.0.0.0:5080", "https://puzzles.example.org/", true)]
+    public void A_public_address_is_needed_exactly_when_the_server_listens_beyond_loopback(string url, string publicUrl, bool valid)
+    {
+        var check = new DeploymentSettingsCheck(new ListenPlan([url], true, 0));
+
+        var result = check.Validate(null, new Server.VantikOptions { PublicUrl = publicUrl });
+
+        Assert.Equal(valid, result.Succeeded);
     }
 }
 

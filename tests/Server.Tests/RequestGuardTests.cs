@@ -111,7 +111,7 @@ public sealed class RequestGuardTests(ContentServerFixture fixture) : IClassFixt
 public sealed class RateLimitTests
 {
     [Fact]
-    public async Task Account_requests_past_the_limit_get_429_and_other_requests_do_not_count()
+    public async Task Account_requests_and_sign_outs_past_the_limit_get_429_and_other_requests_do_not_count()
     {
         using var content = new ContentFolder();
         await using var server = await TestServer.StartAsync(o =>
@@ -134,6 +134,7 @@ public sealed class RateLimitTests
         using var logout = await server.Client.SendAsync(GameWire.Post("logout", GameWire.Body(user)));
 
         Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], statuses);
-        Assert.Equal(HttpStatusCode.OK, logout.StatusCode);
+        // Sign-out is an account request like the others: it shares their limit.
+        Assert.Equal(HttpStatusCode.TooManyRequests, logout.StatusCode);
     }
 }

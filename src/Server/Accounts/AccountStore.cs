@@ -79,7 +79,32 @@ internal sealed class AccountStore : IAsyncDisposable
         builder.Pooling = true;
         if (Path.GetDirectoryName(Path.GetFullPath(builder.DataSource)) is { } folder)
             Directory.CreateDirectory(folder);
+        CreateOwnerOnly(builder.DataSource);
         return new AccountStore(StoreKind.Sqlite, SqliteFactory.Instance.CreateDataSource(builder.ConnectionString));
+    }
+
+    /// <summary>
+    /// Makes the empty database file readable and writable by its owner alone before SQLite opens it; SQLite gives
+    /// its journal and shared-memory files the same rights. An existing file is left as it is.
+    /// </summary>
+    private static void CreateOwnerOnly(string dataSource)
+    {
+        if (OperatingSystem.IsWindows() || dataSource.Length == 0 || dataSource == ":memory:"
+            || dataSource.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
+            return;
+        try
+        {
+            using var file = new FileStream(Path.GetFullPath(dataSource), new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew,
+                Access = FileAccess.Write,
+                UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite,
+            });
+        }
+        catch (IOException) when (File.Exists(dataSource))
+        {
+            // Made already, by an earlier start or another instance at the same moment.
+        }
     }
 
     public static bool IsPostgres(string connectionString) =>

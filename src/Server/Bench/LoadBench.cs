@@ -13,15 +13,16 @@ using Shared;
 namespace Server.Bench;
 
 /// <summary>
-/// Load run against a server process it starts itself on 127.0.0.1 (never another address): configuration
-/// posts, registration and sign-in, and a kill in the middle of registrations followed by a restart.
+/// Load run against server processes it starts itself on 127.0.0.1 (never another address): configuration
+/// posts, registration and sign-in, a kill in the middle of registrations followed by a restart, the same posts
+/// through a TLS proxy to two instances beside straight to one, and an independent load generator (wrk).
 /// Every loop is bounded by time and by count.
 /// </summary>
-internal static class LoadBench
+internal static partial class LoadBench
 {
     private const string Usage = """
         Usage: VantikServer bench [options]
-          --scenario all|config|accounts|crash   what to run (default all)
+          --scenario all|config|accounts|crash|proxy|wrk   what to run (default all)
           --seconds N              length of each load phase, 1 to 60 (default 20)
           --config-connections N   connections posting "configuration" (default 64)
           --account-connections N  connections registering and signing in (default 32)
@@ -61,6 +62,10 @@ internal static class LoadBench
                 ok &= await AccountPhaseAsync(options, content, work);
             if (options.Scenario is "all" or "crash")
                 ok &= await CrashPhaseAsync(options, content, work);
+            if (options.Scenario is "all" or "proxy")
+                ok &= await ProxyPhaseAsync(options, content, work);
+            if (options.Scenario is "all" or "wrk")
+                ok &= await WrkPhaseAsync(options, content, work);
             Console.WriteLine(ok ? "bench: all checks passed" : "bench: CHECKS FAILED");
             return ok ? 0 : 1;
         }
@@ -72,7 +77,7 @@ internal static class LoadBench
 
     private static async Task<bool> ConfigurationPhaseAsync(BenchOptions options, string content, string work)
     {
-        await using var server = await ServerProcess.StartAsync(options, content, Path.Combine(work, "data-config"));
+        await using var server = await ServerProcess.StartAsync(content, Path.Combine(work, "data-config"), options.PostgresConnection);
         using var client = server.CreateClient(options.ConfigConnections);
         byte[] body = Encoding.UTF8.GetBytes(Envelope.Body(server.Cipher, new BenchUser("bench-device", null, null)));
 
@@ -101,7 +106,7 @@ internal static class LoadBench
 
     private static async Task<bool> AccountPhaseAsync(BenchOptions options, string content, string work)
     {
-        await using var server = await ServerProcess.StartAsync(options, content, Path.Combine(work, "data-accounts"));
+        await using var server = await ServerProcess.StartAsync(content, Path.Combine(work, "data-accounts"), options.PostgresConnection);
         using var client = server.CreateClient(options.AccountConnections);
         string run = Guid.NewGuid().ToString("N")[..8];
         var created = new ConcurrentDictionary<string, int>();
@@ -161,7 +166,7 @@ internal static class LoadBench
         int failedInFlight = 0;
         TimeSpan killAfter = TimeSpan.FromSeconds(Math.Max(1, options.Duration.TotalSeconds / 2));
 
-        var server = await ServerProcess.StartAsync(options, content, data);
+        var server = await ServerProcess.StartAsync(content, data, options.PostgresConnection);
         var client = server.CreateClient(options.AccountConnections);
         var stopwatch = Stopwatch.StartNew();
         var load = RunLoadAsync(options.AccountConnections, options.Duration, async (worker, i) =>
@@ -192,7 +197,7 @@ internal static class LoadBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"crash: server killed after {stopwatch.Elapsed.TotalSeconds:F1} s and {beforeKill} confirmed registrations; {failedInFlight} requests cut off"));
 
-        await using var restarted = await ServerProcess.StartAsync(options, content, data);
+        await using var restarted = await ServerProcess.StartAsync(content, data, options.PostgresConnection);
         var stored = await restarted.ListAccountsAsync();
         var mine = stored.Where(a => a.Account.Email.EndsWith(run + "@crash.example", StringComparison.Ordinal)).ToList();
         var storedEmails = mine.Select(a => a.Account.Email).ToHashSet(StringComparer.Ordinal);
@@ -364,7 +369,7 @@ internal sealed record BenchOptions(string Scenario, TimeSpan Duration, int Conf
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
-        if (scenario is not ("all" or "config" or "accounts" or "crash"))
+        if (scenario is not ("all" or "config" or "accounts" or "crash" or "proxy" or "wrk"))
             throw new ArgumentException($"unknown scenario {scenario}");
         if (store is not ("sqlite" or "postgres"))
             throw new ArgumentException($"unknown store {store}");

@@ -33,7 +33,13 @@ internal sealed class ServerProcess : IAsyncDisposable
 
     public WireCipher Cipher { get; }
 
-    public static async Task<ServerProcess> StartAsync(BenchOptions options, string contentDir, string dataDir)
+    public string BaseUrl => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"http://127.0.0.1:{Port}/");
+
+    public bool HasExited => _process.HasExited;
+
+    /// <param name="settings">More environment for the server, such as Vantik__PublicUrl behind a proxy.</param>
+    public static async Task<ServerProcess> StartAsync(string contentDir, string dataDir, string? postgres,
+        IReadOnlyDictionary<string, string>? settings = null)
     {
         Directory.CreateDirectory(dataDir);
         var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "VantikServer.dll"), "--port", "0"])
@@ -45,14 +51,18 @@ internal sealed class ServerProcess : IAsyncDisposable
             {
                 ["Vantik__ContentDir"] = Path.GetFullPath(contentDir),
                 ["Vantik__DataDir"] = dataDir,
-                ["Vantik__AccountStore"] = options.PostgresConnection ?? "",
+                ["Vantik__AccountStore"] = postgres ?? "",
                 ["Vantik__RateLimits__AccountPermitLimit"] = "1000000",
+                ["Vantik__RateLimits__SignInPermitLimit"] = "1000000",
                 ["Logging__LogLevel__Default"] = "Warning",
             },
         };
+        foreach (var (name, value) in settings ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         var process = Process.Start(start) ?? throw new InvalidOperationException("the server did not start");
-        var log = File.CreateText(Path.Combine(dataDir, $"server-{process.Id}.log"));
-        _ = Task.Run(async () =>
+        string logPath = Path.Combine(dataDir, $"server-{process.Id}.log");
+        var log = File.CreateText(logPath);
+        var logged = Task.Run(async () =>
         {
             await process.StandardError.BaseStream.CopyToAsync(log.BaseStream);
             await log.DisposeAsync();
@@ -60,13 +70,16 @@ internal sealed class ServerProcess : IAsyncDisposable
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
         string? line = await process.StandardOutput.ReadLineAsync(timeout.Token);
         const string prefix = "listening on http://127.0.0.1:";
-        if (line is null || !line.StartsWith(prefix, StringComparison.Ordinal))
+        if (line is null || !line.StartsWith(prefix, StringComparison.Ordinal) || !line.EndsWith('/'))
         {
             process.Kill(entireProcessTree: true);
-            throw new InvalidOperationException($"the server printed \"{line}\" instead of its address");
+            await process.WaitForExitAsync();
+            await logged;
+            string said = await File.ReadAllTextAsync(logPath);
+            throw new InvalidOperationException($"the server printed \"{line}\" instead of its address; its log: {said[Math.Max(0, said.Length - 2000)..]}");
         }
         int port = int.Parse(line.AsSpan(prefix.Length).TrimEnd('/'), System.Globalization.CultureInfo.InvariantCulture);
-        return new ServerProcess(process, port, dataDir, options.PostgresConnection);
+        return new ServerProcess(process, port, dataDir, postgres);
     }
 
     public HttpClient CreateClient(int connections) => new(new SocketsHttpHandler
@@ -77,7 +90,7 @@ internal sealed class ServerProcess : IAsyncDisposable
         UseCookies = false,
     })
     {
-        BaseAddress = new Uri($"http://127.0.0.1:{Port}/"),
+        BaseAddress = new Uri(BaseUrl),
         Timeout = TimeSpan.FromSeconds(30),
     };
 

@@ -14,8 +14,7 @@ internal sealed record ContentFile(string FullPath, long Length, EntityTagHeader
 
 /// <summary>
 /// The read-only content folder the content build writes: the answer payloads under answers/, the downloads under
-/// files/ and the remote asset groups under assets/. Read once at start; the answers are enciphered once per
-/// content address and kept.
+/// files/ and the remote asset groups under assets/. Read once at start; each answer is enciphered once and kept.
 /// </summary>
 internal sealed class ContentStore
 {
@@ -24,14 +23,12 @@ internal sealed class ContentStore
     /// <summary>Request path to answer file.</summary>
     public static readonly IReadOnlyDictionary<string, string> AnswerFiles = ContentAnswers.ByRequest.ToDictionary(p => p.Key, p => ContentAnswers.FileName(p.Value), StringComparer.Ordinal);
 
-    // Hosts are chosen by the caller; past this many the answers are still built, only no longer kept.
-    private const int MaxCachedAnswers = 64 * 6;
-
     private static readonly string[] ServedFolders = ["files", "assets"];
 
     private readonly Dictionary<string, JsonNode> _answers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ContentFile> _files = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, byte[]> _cache = new(StringComparer.Ordinal);
+    // One entry per request path: the download root is a setting of the process, not of the request.
+    private readonly ConcurrentDictionary<string, CachedAnswer> _cache = new(StringComparer.Ordinal);
     private readonly Lock _buildLock = new();
     private readonly AnswerWriter _answerWriter;
 
@@ -64,18 +61,19 @@ internal sealed class ContentStore
     {
         if (!_answers.TryGetValue(requestPath, out var node))
             return null;
-        string key = contentBaseUrl + "\n" + requestPath;
-        if (_cache.TryGetValue(key, out var cached))
-            return cached;
+        if (_cache.TryGetValue(requestPath, out var cached) && cached.ContentBaseUrl == contentBaseUrl)
+            return cached.Body;
 
         byte[] body;
         // JsonNode fills its members lazily and is not safe to walk from two threads at once.
         lock (_buildLock)
             body = _answerWriter.Build(AnswerWriter.Success, PayloadJson.Write(node, Placeholder, contentBaseUrl));
-        if (_cache.Count < MaxCachedAnswers)
-            _cache.TryAdd(key, body);
+        _cache[requestPath] = new CachedAnswer(contentBaseUrl, body);
         return body;
     }
+
+    /// <summary>Answers kept ready; at most one per request path.</summary>
+    internal int CachedAnswerCount => _cache.Count;
 
     /// <summary>A file under files/ or assets/ by its path relative to the content folder.</summary>
     public ContentFile? FindFile(string relativePath) => _files.GetValueOrDefault(relativePath);
@@ -265,6 +263,8 @@ internal sealed class ContentStore
                 break;
         }
     }
+
+    private sealed record CachedAnswer(string ContentBaseUrl, byte[] Body);
 
     private static bool IsServedPath(string path) =>
         (path.StartsWith("files/", StringComparison.Ordinal) || path.StartsWith("assets/", StringComparison.Ordinal))

@@ -1,9 +1,12 @@
 using System.Buffers;
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using System.Threading.RateLimiting;
 using Microsoft.Extensions.Options;
 using Server.Accounts;
 using Server.Content;
+using Server.Security;
 using Server.Wire;
 using Shared;
 
@@ -54,10 +57,10 @@ internal static class ApiEndpoints
         foreach (string path in RequestPaths.ContentGets)
             api.MapGet("/" + path, (HttpContext context, ContentStore content) => ContentAnswer(context, content, path));
 
-        MapAccount(api, RequestPaths.Registration, (accounts, user, ct) => accounts.RegisterAsync(user, ct), limited: true);
-        MapAccount(api, RequestPaths.Login, (accounts, user, ct) => accounts.LoginAsync(user, ct), limited: true);
-        MapAccount(api, RequestPaths.DeleteUser, (accounts, user, ct) => accounts.DeleteAsync(user, ct), limited: true);
-        MapAccount(api, RequestPaths.Logout, (accounts, user, ct) => accounts.LogoutAsync(user, ct), limited: false);
+        MapAccount(api, RequestPaths.Registration, (accounts, user, ct) => accounts.RegisterAsync(user, ct), checksPassword: false);
+        MapAccount(api, RequestPaths.Login, (accounts, user, ct) => accounts.LoginAsync(user, ct), checksPassword: true);
+        MapAccount(api, RequestPaths.DeleteUser, (accounts, user, ct) => accounts.DeleteAsync(user, ct), checksPassword: true);
+        MapAccount(api, RequestPaths.Logout, (accounts, user, ct) => accounts.LogoutAsync(user, ct), checksPassword: false);
 
         app.MapMethods(ContentBase + "/{**path}", [HttpMethods.Get, HttpMethods.Head], (string? path, ContentStore content) =>
         {
@@ -68,39 +71,48 @@ internal static class ApiEndpoints
         });
     }
 
+    /// <param name="checksPassword">
+    /// Sign-in and deletion: attempts are also limited per account, and a refusal is logged as a failed sign-in.
+    /// </param>
     private static void MapAccount(RouteGroupBuilder api, string path,
-        Func<AccountService, UserInfo, CancellationToken, Task<AccountAnswer>> handle, bool limited)
+        Func<AccountService, UserInfo, CancellationToken, Task<AccountAnswer>> handle, bool checksPassword)
     {
-        var endpoint = api.MapPost("/" + path, async (HttpContext context, WireCipher cipher, AccountService accounts, AnswerWriter writer) =>
+        api.MapPost("/" + path, async (HttpContext context, WireCipher cipher, AccountService accounts, AnswerWriter writer,
+            SignInLimiter signIns, SecurityLog security) =>
         {
             var (envelope, status) = await ReadEnvelopeAsync(context.Request, cipher, context.RequestAborted);
             if (envelope is null)
                 return Results.StatusCode(status);
+            string? email = envelope.User.AccountEmail;
+            if (checksPassword && AccountService.NormalizeEmail(email) is { Length: <= AccountService.MaxEmailLength } account)
+            {
+                using var lease = signIns.Attempt(account);
+                if (!lease.IsAcquired)
+                {
+                    SetRetryAfter(context.Response, lease);
+                    security.RateLimited(context, "account", email);
+                    return Results.StatusCode(StatusCodes.Status429TooManyRequests);
+                }
+            }
             var answer = await handle(accounts, envelope.User, context.RequestAborted);
+            if (checksPassword && answer.Status != AnswerWriter.Success)
+                security.SignInFailed(context, path, email);
             byte[] body = answer.Payload is null ? AnswerWriter.BuildWithoutData(answer.Status) : writer.Build(answer.Status, answer.Payload);
             return Results.Bytes(body, Json);
-        });
-        if (limited)
-            endpoint.RequireRateLimiting(AccountPolicy);
+        }).RequireRateLimiting(AccountPolicy);
+    }
+
+    public static void SetRetryAfter(HttpResponse response, RateLimitLease lease)
+    {
+        if (lease.TryGetMetadata(MetadataName.RetryAfter, out var after))
+            response.Headers.RetryAfter = ((int)Math.Ceiling(after.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
     }
 
     private static IResult ContentAnswer(HttpContext context, ContentStore content, string path)
     {
-        byte[]? body = content.GetAnswerBody(path, ContentBaseUrl(context));
+        string contentBaseUrl = context.RequestServices.GetRequiredService<PublicAddress>().ContentBaseUrl;
+        byte[]? body = content.GetAnswerBody(path, contentBaseUrl);
         return body is null ? Results.StatusCode(StatusCodes.Status503ServiceUnavailable) : Results.Bytes(body, Json);
-    }
-
-    /// <summary>Downloads are addressed the way this request reached the server, unless a public address is set.</summary>
-    private static string ContentBaseUrl(HttpContext context)
-    {
-        var options = context.RequestServices.GetRequiredService<IOptions<VantikOptions>>().Value;
-        if (!string.IsNullOrWhiteSpace(options.PublicContentUrl))
-            return options.PublicContentUrl.EndsWith('/') ? options.PublicContentUrl : options.PublicContentUrl + "/";
-        var request = context.Request;
-        string host = request.Host.HasValue
-            ? request.Host.Value!
-            : $"{context.Connection.LocalIpAddress}:{context.Connection.LocalPort}";
-        return $"{request.Scheme}://{host}{request.PathBase}{ContentBase}/";
     }
 
     /// <summary>Reads, decodes and parses a post's body: 413 past the size limit, 400 when it is no envelope.</summary>

@@ -1,66 +1,19 @@
-using System.Globalization;
 using System.Net;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.HostFiltering;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Identity;
 using Microsoft.Extensions.Logging.Console;
 using Microsoft.Extensions.Options;
 using Server.Accounts;
 using Server.Content;
 using Server.Pages;
+using Server.Security;
 using Server.Wire;
 
 namespace Server.Hosting;
-
-/// <summary>What the command line says about listening; everything else goes on to the settings.</summary>
-internal sealed record ServerCommandLine(int? Port, string[] Rest, string? Error)
-{
-    /// <summary>Takes --port N and --urls http://127.0.0.1:N (or localhost); the server only ever listens on 127.0.0.1.</summary>
-    public static ServerCommandLine Parse(string[] args)
-    {
-        int? port = null;
-        var rest = new List<string>();
-        for (int i = 0; i < args.Length; i++)
-        {
-            string arg = args[i];
-            string? value = null;
-            string name = arg;
-            int eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
-            {
-                name = arg[..eq];
-                value = arg[(eq + 1)..];
-            }
-            if (name is not ("--port" or "--urls"))
-            {
-                rest.Add(arg);
-                continue;
-            }
-            if (value is null)
-            {
-                if (i + 1 >= args.Length)
-                    return new ServerCommandLine(null, [], $"{name} needs a value");
-                value = args[++i];
-            }
-            if (name == "--port")
-            {
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int p) || p > 65535)
-                    return new ServerCommandLine(null, [], $"--port {value}: not a port number");
-                port = p;
-            }
-            else
-            {
-                string first = value.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault() ?? "";
-                if (!Uri.TryCreate(first, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttp
-                    || uri.Host is not ("127.0.0.1" or "localhost"))
-                    return new ServerCommandLine(null, [], $"--urls {value}: only http://127.0.0.1:PORT is served");
-                port = uri.Port;
-            }
-        }
-        return new ServerCommandLine(port, rest.ToArray(), null);
-    }
-}
 
 internal static class ServerApp
 {
@@ -76,10 +29,17 @@ internal static class ServerApp
         builder.WebHost.UseSetting(WebHostDefaults.ServerUrlsKey, "");
         builder.WebHost.UseSetting("http_ports", "");
         builder.WebHost.UseSetting("https_ports", "");
+        // Read when the server is made, so settings added after this call still count.
+        builder.Services.AddSingleton(_ => ListenPlan.From(commandLine, builder.Configuration));
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
-            int port = commandLine.Port ?? builder.Configuration.GetValue<int?>($"{VantikOptions.Section}:{nameof(VantikOptions.Port)}") ?? 5080;
-            kestrel.Listen(IPAddress.Loopback, port);
+            var plan = ListenPlan.From(commandLine, builder.Configuration);
+            if (!plan.FromSettings)
+            {
+                // A port on the command line wins over endpoints in the settings.
+                kestrel.Configure(new ConfigurationBuilder().Build());
+                kestrel.Listen(IPAddress.Loopback, plan.LoopbackPort);
+            }
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = ApiEndpoints.MaxBodyBytes;
         });
@@ -91,8 +51,19 @@ internal static class ServerApp
             .Validate(o => !string.IsNullOrEmpty(o.NetworkCryptKey), "Vantik:NetworkCryptKey is empty")
             .Validate(o => !string.IsNullOrEmpty(o.ApiKey), "Vantik:ApiKey is empty")
             .Validate(o => o.MaxDevicesPerAccount > 0, "Vantik:MaxDevicesPerAccount must be positive")
-            .Validate(o => o.RateLimits.AccountPermitLimit > 0 && o.RateLimits.AccountWindowSeconds > 0, "Vantik:RateLimits must be positive")
+            .Validate(o => o.RateLimits.AccountPermitLimit > 0 && o.RateLimits.AccountWindowSeconds > 0
+                && o.RateLimits.SignInPermitLimit > 0 && o.RateLimits.SignInWindowSeconds > 0, "Vantik:RateLimits must be positive")
             .ValidateOnStart();
+        services.AddSingleton<IValidateOptions<VantikOptions>, DeploymentSettingsCheck>();
+        services.AddSingleton<PublicAddress>();
+        // Only the public host names are served; a request naming any other is refused (400).
+        services.AddOptions<HostFilteringOptions>().Configure<IOptions<VantikOptions>, ListenPlan>((hosts, o, plan) =>
+            hosts.AllowedHosts = PublicAddress.AllowedHosts(o.Value, plan));
+        // Also the hosting's own switch for forwarded headers gets these lists, never "trust everyone".
+        services.AddOptions<ForwardedHeadersOptions>().PostConfigure<IOptions<VantikOptions>>((forwarded, o) =>
+            TrustedProxies.Apply(forwarded, o.Value.TrustedProxies));
+        services.AddSingleton<SecurityLog>();
+        services.AddSingleton<SignInLimiter>();
         services.AddSingleton(sp => new WireCipher(sp.GetRequiredService<IOptions<VantikOptions>>().Value.NetworkCryptKey));
         services.AddSingleton<AnswerWriter>();
         services.AddSingleton(sp => ContentStore.Load(sp.GetRequiredService<IOptions<VantikOptions>>().Value.ContentDir,
@@ -112,8 +83,8 @@ internal static class ServerApp
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             limiter.OnRejected = (context, _) =>
             {
-                if (context.Lease.TryGetMetadata(MetadataName.RetryAfter, out var after))
-                    context.HttpContext.Response.Headers.RetryAfter = ((int)Math.Ceiling(after.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
+                ApiEndpoints.SetRetryAfter(context.HttpContext.Response, context.Lease);
+                context.HttpContext.RequestServices.GetRequiredService<SecurityLog>().RateLimited(context.HttpContext, "address", null);
                 return ValueTask.CompletedTask;
             };
             limiter.AddPolicy(ApiEndpoints.AccountPolicy, context =>
@@ -134,6 +105,9 @@ internal static class ServerApp
     public static WebApplication Build(WebApplicationBuilder builder)
     {
         var app = builder.Build();
+        // First, so the rate limits, the logs and the geolocation see the player's address, not the proxy's.
+        if (app.Services.GetRequiredService<IOptions<VantikOptions>>().Value.TrustedProxies.Length > 0)
+            app.UseForwardedHeaders();
         app.UseApiKeyCheck();
         app.UseRouting();
         app.UseRateLimiter();
@@ -144,11 +118,11 @@ internal static class ServerApp
     }
 
     /// <summary>The port Kestrel really listens on (the one it picked when asked for port 0).</summary>
-    public static int ListeningPort(WebApplication app)
-    {
-        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
-        return new Uri(addresses.First()).Port;
-    }
+    public static int ListeningPort(WebApplication app) => new Uri(ListeningAddresses(app).First()).Port;
+
+    /// <summary>Every address Kestrel listens on, with the ports it picked.</summary>
+    public static IReadOnlyList<string> ListeningAddresses(WebApplication app) =>
+        app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.ToList();
 
     public static async Task<int> RunAsync(string[] args)
     {
@@ -158,18 +132,24 @@ internal static class ServerApp
             await Console.Error.WriteLineAsync(commandLine.Error);
             return 2;
         }
-        await using var app = Build(CreateBuilder(commandLine));
+        WebApplication? app = null;
         try
         {
+            app = Build(CreateBuilder(commandLine));
             await app.StartAsync();
         }
         catch (Exception e) when (e is IOException or OptionsValidationException)
         {
             await Console.Error.WriteLineAsync($"The server did not start: {e.Message}");
+            if (app is not null)
+                await app.DisposeAsync();
             return 1;
         }
-        Console.WriteLine($"listening on http://127.0.0.1:{ListeningPort(app)}/");
-        await app.WaitForShutdownAsync();
+        await using (app)
+        {
+            Console.WriteLine(ListenPlan.StartupLine(ListeningAddresses(app)));
+            await app.WaitForShutdownAsync();
+        }
         return 0;
     }
 }

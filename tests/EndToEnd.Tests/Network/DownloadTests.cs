@@ -74,22 +74,33 @@ public sealed class DownloadTests : IDisposable
         Assert.Contains("Response File " + url + " [Success]", _game.Info);
     }
 
+    // Awaited without a sink, a network or HTTP error is raised and logged in the failure format ("{url} : ");
+    // with a sink, and for an answer that cannot be read, the failure line ("{url}: ").
     [Theory]
-    [InlineData("file", false, "missing", "<color=red>Error</color> File {url}: HTTP/1.1 404 Not Found")]
+    [InlineData("file", false, "missing", "<color=red>Error</color> File {url} : HTTP/1.1 404 Not Found")]
     [InlineData("file", true, "missing", "<color=red>Error</color> File {url}: HTTP/1.1 404 Not Found")]
-    [InlineData("text", false, "missing", "<color=red>Error</color> File {url}: HTTP/1.1 404 Not Found")]
-    [InlineData("texture", false, "missing", "<color=red>Error</color> Image {url}: HTTP/1.1 404 Not Found")]
+    [InlineData("text", false, "missing", "<color=red>Error</color> File {url} : HTTP/1.1 404 Not Found")]
+    [InlineData("texture", false, "missing", "<color=red>Error</color> Image {url} : HTTP/1.1 404 Not Found")]
+    [InlineData("texture", true, "missing", "<color=red>Error</color> Image {url}: HTTP/1.1 404 Not Found")]
+    [InlineData("texture", false, "not an image", "<color=red>Error</color> Image {url}: The answer is not a PNG or JPEG image")]
     [InlineData("texture", true, "not an image", "<color=red>Error</color> Image {url}: The answer is not a PNG or JPEG image")]
     [InlineData("file", true, "refused", "<color=red>Error</color> File {url}: Connection refused")]
-    [InlineData("file", false, "plain http elsewhere", "<color=red>Error</color> File {url}: Plain HTTP is allowed only to this machine")]
+    [InlineData("file", false, "refused", "<color=red>Error</color> File {url} : Connection refused")]
+    [InlineData("file", false, "plain http elsewhere", "<color=red>Error</color> File {url} : Plain HTTP is allowed only to this machine")]
+    [InlineData("file", false, "no address", "<color=red>Error</color> File  : System.ArgumentNullException")]
+    [InlineData("file", true, "no address", "<color=red>Error</color> File  : System.ArgumentNullException")]
+    [InlineData("text", false, "no address", "<color=red>Error</color> File  : System.ArgumentNullException")]
+    [InlineData("texture", true, "no address", "<color=red>Error</color> Image  : System.ArgumentNullException")]
     public void A_failed_download_gives_201_without_data_and_its_error_line(string kind, bool withSink, string fault, string line)
     {
         _server.MapText("content/files/flag.txt", "no picture here");
-        string url = fault switch
+        string? url = fault switch
         {
             "missing" => _server.Root + "content/files/none.bin",
             "not an image" => _server.Root + "content/files/flag.txt",
             "refused" => "http://127.0.0.1:" + Ports.Closed() + "/content/files/a.bin",
+            // A server record without its "data".
+            "no address" => null,
             _ => "http://files.example.com/content/a.bin",
         };
         var sink = withSink ? new AssetProgress() : null;
@@ -97,14 +108,14 @@ public sealed class DownloadTests : IDisposable
 
         (ResponseStatus Status, bool HasData) result = kind switch
         {
-            "file" => Shape(_game.Run(() => _game.Network.GetFileRequestAsync(url, sink))),
-            "text" => Shape(_game.Run(() => _game.Network.GetTextFileRequestAsync(url, sink))),
-            _ => Shape(_game.Run(() => _game.Network.GetTextureRequest(url, sink))),
+            "file" => Shape(_game.Run(() => _game.Network.GetFileRequestAsync(url!, sink))),
+            "text" => Shape(_game.Run(() => _game.Network.GetTextFileRequestAsync(url!, sink))),
+            _ => Shape(_game.Run(() => _game.Network.GetTextureRequest(url!, sink))),
         };
 
         Assert.Equal((ResponseStatus.Error, false), result);
         var errors = mark().Where(l => l.Level == LogLevel.Error).ToList();
-        Assert.StartsWith(line.Replace("{url}", url, StringComparison.Ordinal), Assert.Single(errors).Text, StringComparison.Ordinal);
+        Assert.StartsWith(line.Replace("{url}", url ?? "", StringComparison.Ordinal), Assert.Single(errors).Text, StringComparison.Ordinal);
 
         static (ResponseStatus, bool) Shape<T>(Response<T> r) => (r.status, r.data is not null);
     }

@@ -57,6 +57,7 @@ public sealed class TestServerOptions
     public string? ContentDir { get; set; }
     public string AccountStore { get; set; } = "";
     public int AccountPermitLimit { get; set; } = 100_000;
+    public int SignInPermitLimit { get; set; } = 100_000;
     /// <summary>Low by default to keep the tests quick; the production count has its own test.</summary>
     public int? IterationCount { get; set; } = 1_000;
     public Dictionary<string, string?> Settings { get; } = new();
@@ -95,6 +96,7 @@ public sealed class TestServer : IAsyncDisposable
             ["Vantik:DataDir"] = dataDir,
             ["Vantik:AccountStore"] = options.AccountStore,
             ["Vantik:RateLimits:AccountPermitLimit"] = options.AccountPermitLimit.ToString(),
+            ["Vantik:RateLimits:SignInPermitLimit"] = options.SignInPermitLimit.ToString(),
         };
         foreach (var (key, value) in options.Settings)
             settings[key] = value;

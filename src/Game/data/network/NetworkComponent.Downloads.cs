@@ -12,20 +12,31 @@ public sealed partial class NetworkComponent
 {
     /// <summary>Downloads the bytes at an absolute address from a server answer.</summary>
     public Task<Response<byte[]>> GetFileRequestAsync(string url, AssetProgress? progress = null) =>
-        DownloadAsync(url, progress, WebRequest.Get(url), "GetRequest File : ", "File ", r => r.downloadHandler!.data, successLine: true);
+        DownloadAsync(url, progress, WebRequest.Get, "GetRequest File : ", "File ", r => r.downloadHandler!.data, successLine: true);
 
     /// <summary>Downloads UTF-8 text at an absolute address.</summary>
     public Task<Response<string>> GetTextFileRequestAsync(string url, AssetProgress? progress = null) =>
-        DownloadAsync(url, progress, WebRequest.Get(url), "GetRequest File : ", "File ", r => r.downloadHandler!.text, successLine: true);
+        DownloadAsync(url, progress, WebRequest.Get, "GetRequest File : ", "File ", r => r.downloadHandler!.text, successLine: true);
 
     /// <summary>Downloads a PNG or JPEG as a readable texture, which then belongs to the caller.</summary>
     public Task<Response<Texture2D>> GetTextureRequest(string url, AssetProgress? progress = null) =>
-        DownloadAsync(url, progress, WebRequest.GetTexture(url, readable: true, PictureLimits.MaxSide), "GetRequest Texture : ", "Image ",
+        DownloadAsync(url, progress, u => WebRequest.GetTexture(u, readable: true, PictureLimits.MaxSide), "GetRequest Texture : ", "Image ",
             r => DownloadHandlerTexture.GetContent(r) ?? throw new InvalidDataException("No texture came with " + url), successLine: false);
 
-    private static async Task<Response<T>> DownloadAsync<T>(string url, AssetProgress? progress, WebRequest request, string startLine,
-        string kind, Func<WebRequest, T> read, bool successLine)
+    private static async Task<Response<T>> DownloadAsync<T>(string url, AssetProgress? progress, Func<string, WebRequest> create,
+        string startLine, string kind, Func<WebRequest, T> read, bool successLine)
     {
+        WebRequest request;
+        try
+        {
+            // A record without its "data" gives no address: a failure like any other, not an exception for the caller.
+            request = create(url);
+        }
+        catch (ArgumentException e)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, ErrorTag + kind + "{0} : {1}", url, e));
+            return new Response<T>(ResponseStatus.Error);
+        }
         using (request)
         {
             try
@@ -48,7 +59,11 @@ public sealed partial class NetworkComponent
                 }
                 if (request.result != WebRequestResult.Success)
                 {
-                    Log.Error(ErrorTag + kind + url + ": " + request.error);
+                    // Awaited without a sink, a network or HTTP error is raised by the wait and gets the failure format.
+                    if (progress is null && IsExchangeFailure(request))
+                        Log.Error(string.Format(CultureInfo.InvariantCulture, ErrorTag + kind + "{0} : {1}", url, request.error));
+                    else
+                        Log.Error(ErrorTag + kind + url + ": " + request.error);
                     return new Response<T>(ResponseStatus.Error);
                 }
                 var data = read(request);

@@ -21,9 +21,13 @@ public sealed partial class NetworkComponent
             Log.Error(ErrorTag + "File " + url + ": refused, the address is not on the game's server " + Constants.Host);
             return Task.FromResult(new Response<byte[]>(ResponseStatus.Error));
         }
-        var request = WebRequest.Get(url!);
-        request.maxAnswerBytes = Math.Min(maxBytes, WebRequest.MaxAnswerBytes);
-        return DownloadAsync(url!, progress, request, "GetRequest File : ", "File ", r => r.downloadHandler!.data, successLine: true);
+        long limit = Math.Min(maxBytes, WebRequest.MaxAnswerBytes);
+        return DownloadAsync(url!, progress, u =>
+        {
+            var request = WebRequest.Get(u);
+            request.maxAnswerBytes = limit;
+            return request;
+        }, "GetRequest File : ", "File ", r => r.downloadHandler!.data, successLine: true);
     }
 
     /// <summary>Whether the absolute address has the scheme, host and port of the configured server.</summary>

@@ -47,7 +47,7 @@ public sealed partial class NetworkComponent
             await request.SendWebRequest();
             if (request.result != WebRequestResult.Success)
             {
-                Log.Error(ErrorTag + address + ": " + request.error);
+                LogFailure(request, address);
                 return GetErrorResponse<T>();
             }
             string text = request.downloadHandler!.text.Replace("[]", "null", StringComparison.Ordinal);
@@ -72,7 +72,7 @@ public sealed partial class NetworkComponent
             await request.SendWebRequest();
             if (request.result != WebRequestResult.Success)
             {
-                Log.Error(ErrorTag + address + ": " + request.error);
+                LogFailure(request, address);
                 return GetErrorResponse<T>();
             }
             return DecryptResponse<T>(NetworkJson.Parse<Response<string>>(request.downloadHandler!.text));
@@ -121,6 +121,18 @@ public sealed partial class NetworkComponent
     }
 
     public Response<T> GetErrorResponse<T>() => new(ResponseStatus.Error);
+
+    /// <summary>A network or HTTP error is a failure of the exchange itself and gets the failure format; any other is a read error.</summary>
+    internal static bool IsExchangeFailure(WebRequest request) =>
+        request.result is WebRequestResult.ConnectionError or WebRequestResult.ProtocolError;
+
+    private static void LogFailure(WebRequest request, string address)
+    {
+        if (IsExchangeFailure(request))
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, ErrorTag + "{0} : {1}", address, request.error));
+        else
+            Log.Error(ErrorTag + address + ": " + request.error);
+    }
 
     private void Fill(object? data)
     {
