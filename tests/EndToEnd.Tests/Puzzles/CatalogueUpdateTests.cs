@@ -161,7 +161,7 @@ public sealed class CatalogueUpdateTests : IDisposable
         Assert.Equal(new CatalogueStepResult(true, true, false), result);
         Assert.Equal(["cut \"16pcs\": " + CatalogueContent.Address(broken, "files/cuts/16pcs.cut"),
             "category \"Ocean\": " + CatalogueContent.Address(broken, "files/packs/Ocean_thumbnails.pack")], start.Puzzles.UpdateFailures);
-        Assert.Contains(start.Client.Errors, e => e.Contains("16pcs.cut: HTTP/1.1 404", StringComparison.Ordinal));
+        Assert.Contains(start.Client.Errors, e => e.Contains("16pcs.cut : HTTP/1.1 404", StringComparison.Ordinal));
         // Nothing was taken away: the old Ocean and the old 16pcs stay, the rest is new, and the game can go on with it.
         Assert.True(start.Puzzles.IsLocalComplete());
         Assert.Equal("1.0.0", start.StoredVersion());
