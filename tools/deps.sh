@@ -34,5 +34,5 @@ need_packages() {
 # Fonts for all 43 languages (CJK included), GL and X11 for the window.
 GAME_PACKAGES=(fontconfig fonts-noto-core fonts-noto-cjk fonts-noto-ui-core fonts-dejavu-core
   libgl1 libgl1-mesa-dri libegl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2)
-# What the tests add: a virtual display and a picture checker.
-TEST_PACKAGES=(xvfb xauth imagemagick)
+# What the tests add: a virtual display, real input events on it and a picture checker.
+TEST_PACKAGES=(xvfb xauth xdotool imagemagick)
