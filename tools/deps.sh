@@ -34,6 +34,6 @@ need_packages() {
 # Fonts for all 43 languages (CJK included), GL and X11 for the window.
 GAME_PACKAGES=(fontconfig fonts-noto-core fonts-noto-cjk fonts-noto-ui-core fonts-dejavu-core
   libgl1 libgl1-mesa-dri libegl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2)
-# What the tests add: a virtual display and a picture checker; the TLS proxy of the proxy run, its
-# certificate tool and an independent load generator for the server bench.
-TEST_PACKAGES=(xvfb xauth imagemagick nginx openssl wrk)
+# What the tests add: a virtual display, real input events on it and a picture checker; the TLS
+# proxy of the proxy run, its certificate tool and an independent load generator for the server bench.
+TEST_PACKAGES=(xvfb xauth xdotool imagemagick nginx openssl wrk)

@@ -18,6 +18,8 @@ public sealed class CommandLine
     public Uri? Server { get; private set; }
     /// <summary>Opens the widget gallery instead of the game (the tests' check of the real window).</summary>
     public bool Gallery { get; private set; }
+    /// <summary>Opens a fixed puzzle board drawn with the puzzle shader, which the tests compare with its CPU picture; not for players.</summary>
+    public bool ShaderCheck { get; private set; }
 
     public const string Usage = """
         Usage: VantikPuzzles [options]
@@ -46,6 +48,9 @@ public sealed class CommandLine
                     break;
                 case "--gallery":
                     c.Gallery = true;
+                    break;
+                case "--shader-check":
+                    c.ShaderCheck = true;
                     break;
                 case "--data-dir":
                     c.DataDir = Next() ?? "";

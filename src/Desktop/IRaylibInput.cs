@@ -20,6 +20,13 @@ internal interface IRaylibInput
     /// <summary>The left button went up in the last poll.</summary>
     bool IsLeftReleased { get; }
 
+    /// <summary>
+    /// Moves the left button's presses (true) and releases (false) since the last call, oldest
+    /// first, into <paramref name="into"/>; false when the window reports no such events (then
+    /// only the state and edges of each poll are known, and a tap inside one poll is lost).
+    /// </summary>
+    bool TakeLeftButtonEvents(List<(bool Down, Vector2 Position)> into);
+
     /// <summary>The wheel's movement in the last poll.</summary>
     Vector2 WheelMove { get; }
 

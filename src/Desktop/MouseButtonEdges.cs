@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Desktop;
 
 /// <summary>
-/// Turns the button readings taken after each event poll into what each frame shows, one change
-/// per frame: a press and release that both came between two frames show as pressed in the
-/// next frame and released in the one after, at the place where they happened.
+/// Turns the button events, or where there are none the readings taken after each event poll,
+/// into what each frame shows, one change per frame: a press and release that both came between
+/// two frames show as pressed in the next frame and released in the one after, at the place
+/// where they happened.
 /// </summary>
 internal sealed class MouseButtonEdges
 {
@@ -41,6 +42,9 @@ internal sealed class MouseButtonEdges
         }
         if (down != _seen) Change(down, position);
     }
+
+    /// <summary>A press or release as the window reported it, in the order they came.</summary>
+    public void Event(bool down, Vector2 position) => Change(down, position);
 
     /// <summary>This frame's state: the next change waiting, else the state as it is; the position of the change, if one was taken.</summary>
     public (bool Down, Vector2? Position) Next()

@@ -77,6 +77,11 @@ public static class Program
             host.Invoke(() =>
             {
                 Engine.Input.InputState.For(host.Context).Source = input;
+                if (line.ShaderCheck)
+                {
+                    ShaderCheck.ShaderCheckScene.Open(host.Context.Scenes);
+                    return;
+                }
                 if (RaylibAudioBackend.TryOpen() is { } audio) Engine.Audio.AudioSystem.For(host.Context).Backend = audio;
                 GameInstaller.Install(host.Context, new GameInstallerOptions
                 {

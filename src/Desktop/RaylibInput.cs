@@ -3,13 +3,22 @@ using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>The readings of the real window.</summary>
+/// <summary>The readings of the real window; made once the window is open.</summary>
 internal sealed class RaylibInput : IRaylibInput
 {
+    private readonly GlfwMouseButtonHook? _buttons = GlfwMouseButtonHook.TryInstall();
+
     public Vector2 MousePosition => Raylib.GetMousePosition();
     public bool IsLeftDown => Raylib.IsMouseButtonDown(MouseButton.Left);
     public bool IsLeftPressed => Raylib.IsMouseButtonPressed(MouseButton.Left);
     public bool IsLeftReleased => Raylib.IsMouseButtonReleased(MouseButton.Left);
+    public bool TakeLeftButtonEvents(List<(bool Down, Vector2 Position)> into)
+    {
+        if (_buttons is null) return false;
+        _buttons.TakeEvents(into);
+        return true;
+    }
+
     public Vector2 WheelMove => Raylib.GetMouseWheelMoveV();
     public int TouchPointCount => Raylib.GetTouchPointCount();
     public int TouchPointId(int index) => Raylib.GetTouchPointId(index);

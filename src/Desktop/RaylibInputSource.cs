@@ -9,13 +9,15 @@ namespace Desktop;
 /// keeps only what its latest event poll saw, so the window polls events several times between
 /// frames and calls <see cref="Gather"/> after each poll: presses and releases, keys, characters
 /// and the wheel of every poll reach the next frame, and a quick click between two frames
-/// still presses and then releases, over two frames.
+/// still presses and then releases, over two frames. The left button's events come from a
+/// callback where the window has one, so even a press and release inside one poll count.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly (KeyboardKey Raylib, KeyCode Key)[] Keys = BuildKeys();
     private readonly IRaylibInput _raylib;
     private readonly MouseButtonEdges _mouse = new();
+    private readonly List<(bool Down, Vector2 Position)> _buttonEvents = new();
     private readonly List<int> _touchIds = new();
     private readonly List<(int Id, Vector2 Position)> _lastTouches = new();
     private readonly List<KeyCode> _keysDown = new();
@@ -58,7 +60,17 @@ public sealed class RaylibInputSource : IInputSource
     {
         _gathered = true;
         var r = _raylib;
-        _mouse.Observe(r.IsLeftDown, r.IsLeftPressed, r.IsLeftReleased, r.MousePosition);
+        if (r.TakeLeftButtonEvents(_buttonEvents))
+        {
+            foreach (var (down, at) in _buttonEvents) _mouse.Event(down, at);
+            _buttonEvents.Clear();
+            // The state settles what no event showed, such as a button held as the window opened.
+            _mouse.Observe(r.IsLeftDown, pressed: false, released: false, r.MousePosition);
+        }
+        else
+        {
+            _mouse.Observe(r.IsLeftDown, r.IsLeftPressed, r.IsLeftReleased, r.MousePosition);
+        }
         _wheel += r.WheelMove;
         foreach (var (rl, key) in Keys)
         {

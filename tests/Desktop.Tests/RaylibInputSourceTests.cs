@@ -13,11 +13,13 @@ public class RaylibInputSourceTests
     /// <summary>The window's source over scripted readings; each frame's input as the source hands it on.</summary>
     private sealed class Window
     {
-        public ScriptedRaylib Raylib { get; } = new();
+        public ScriptedRaylib Raylib { get; }
         public RaylibInputSource Source { get; }
 
-        public Window()
+        /// <param name="buttonEvents">Whether the window hands on its button events (its callback could be chained).</param>
+        public Window(bool buttonEvents = false)
         {
+            Raylib = new ScriptedRaylib { ReportsButtonEvents = buttonEvents };
             Source = new RaylibInputSource(Raylib);
         }
 
@@ -146,10 +148,63 @@ public class RaylibInputSourceTests
     }
 
     [Fact]
-    public void A_quick_click_between_frames_reaches_a_toggle()
+    public void A_tap_inside_one_poll_presses_then_releases_over_two_frames_where_it_happened()
+    {
+        var w = new Window(buttonEvents: true);
+        w.Poll(r => r.Move(100, 200));
+        w.Frame(extraPolls: 0);
+
+        // Press and release in one poll leave raylib's state as it was; only the events tell.
+        w.Poll(r => { r.Move(300, 400); r.Press(); r.Move(310, 405); r.Release(); r.Move(900, 900); });
+
+        var shown = Enumerable.Range(0, 3).Select(_ => Mouse(w.Frame())).ToArray();
+        Assert.Equal((true, new Vector2(300, 400)), (shown[0].Pressed, shown[0].Position));
+        Assert.Equal((false, new Vector2(310, 405)), (shown[1].Pressed, shown[1].Position));
+        Assert.Equal((false, new Vector2(900, 900)), (shown[2].Pressed, shown[2].Position));
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(10, 4)]   // a frame stalled this long keeps the latest four
+    public void Taps_piled_in_one_poll_take_turns_and_end_released(int taps, int shownTaps)
+    {
+        var w = new Window(buttonEvents: true);
+        w.Poll(r =>
+        {
+            for (int i = 0; i < taps; i++)
+            {
+                r.Move(i, 0);
+                r.Press();
+                r.Release();
+            }
+        });
+
+        var shown = Enumerable.Range(0, 2 * taps + 2).Select(_ => Mouse(w.Frame(extraPolls: 0))).ToList();
+
+        var presses = shown.Where(p => p.Pressed).Select(p => p.Position.X).ToArray();
+        Assert.Equal(Enumerable.Range(taps - shownTaps, shownTaps).Select(i => (float)i), presses);
+        Assert.All(Enumerable.Range(0, 2 * shownTaps), i => Assert.Equal(i % 2 == 0, shown[i].Pressed));
+        Assert.All(shown.Skip(2 * shownTaps), p => Assert.False(p.Pressed));
+    }
+
+    [Fact]
+    public void A_press_no_event_showed_is_taken_from_the_state_and_its_release_still_counts()
+    {
+        var w = new Window(buttonEvents: true);
+        w.Poll(r => { r.Move(20, 20); r.HoldUnseen(); });
+        var held = Mouse(w.Frame()).Pressed;
+        w.Poll(r => r.Release());
+        var shown = new[] { held, Mouse(w.Frame()).Pressed, Mouse(w.Frame()).Pressed };
+        Assert.Equal([true, false, false], shown);
+    }
+
+    [Theory]
+    [InlineData(false, false)]  // state readings only: press and release in two polls between frames
+    [InlineData(true, true)]    // button events: press and release inside one poll, as a quick tap gives them
+    public void Quick_clicks_between_frames_reach_a_toggle(bool buttonEvents, bool inOnePoll)
     {
         using var host = new HeadlessHost(new HeadlessOptions { Width = 1920, Height = 1080 });
-        var w = new Window();
+        var w = new Window(buttonEvents);
         Toggle toggle = null!;
         host.Invoke(() =>
         {
@@ -167,8 +222,15 @@ public class RaylibInputSourceTests
         for (int i = 0; i < 10; i++)
         {
             // Screen pixels: the centre of the 1920 x 1080 screen, where the toggle is.
-            w.Poll(r => r.Press());
-            w.Poll(r => r.Release());
+            if (inOnePoll)
+            {
+                w.Poll(r => { r.Press(); r.Release(); });
+            }
+            else
+            {
+                w.Poll(r => r.Press());
+                w.Poll(r => r.Release());
+            }
             host.RunFrames(2);
             Assert.Equal(i % 2 == 0, toggle.isOn);
         }

@@ -7,20 +7,32 @@ namespace Desktop.Tests;
 /// <summary>
 /// Readings as raylib gives them: events land in a poll, and after it only the state and the
 /// edges against the previous poll are known (a press and release inside one poll leave none).
+/// With <see cref="ReportsButtonEvents"/> the left button's events are also handed on in order,
+/// as the window's button callback gives them.
 /// </summary>
 internal sealed class ScriptedRaylib : IRaylibInput
 {
+    private readonly List<(bool Down, Vector2 Position)> _buttonEvents = new();
     private readonly List<Action> _events = new();
     private readonly HashSet<KeyboardKey> _keys = new(), _previousKeys = new();
     private readonly Queue<int> _chars = new();
     private bool _left, _previousLeft;
     private Vector2 _wheel, _pendingWheel;
 
+    public bool ReportsButtonEvents { get; init; }
     public Vector2 MousePosition { get; private set; }
     public bool IsLeftDown => _left;
     public bool IsLeftPressed => _left && !_previousLeft;
     public bool IsLeftReleased => !_left && _previousLeft;
     public Vector2 WheelMove => _wheel;
+
+    public bool TakeLeftButtonEvents(List<(bool Down, Vector2 Position)> into)
+    {
+        if (!ReportsButtonEvents) return false;
+        into.AddRange(_buttonEvents);
+        _buttonEvents.Clear();
+        return true;
+    }
     public int TouchPointCount => 0;
     public int TouchPointId(int index) => index;
     public Vector2 TouchPosition(int index) => Vector2.Zero;
@@ -32,12 +44,21 @@ internal sealed class ScriptedRaylib : IRaylibInput
     public string Clipboard { get; set; } = "";
 
     public void Move(float x, float y) => _events.Add(() => MousePosition = new Vector2(x, y));
-    public void Press() => _events.Add(() => _left = true);
-    public void Release() => _events.Add(() => _left = false);
+    public void Press() => _events.Add(() => Button(true));
+    public void Release() => _events.Add(() => Button(false));
+
+    /// <summary>The button's state moves without an event, as when it was already held as the window opened.</summary>
+    public void HoldUnseen() => _events.Add(() => _left = true);
     public void Wheel(float y) => _events.Add(() => _pendingWheel += new Vector2(0, y));
     public void KeyDown(KeyboardKey key) => _events.Add(() => _keys.Add(key));
     public void KeyUp(KeyboardKey key) => _events.Add(() => _keys.Remove(key));
     public void Type(char c) => _events.Add(() => _chars.Enqueue(c));
+
+    private void Button(bool down)
+    {
+        _left = down;
+        _buttonEvents.Add((down, MousePosition));
+    }
 
     /// <summary>One event poll: what came since the last is applied; edges and queues are those of this poll alone.</summary>
     public void PollEvents()

@@ -34,7 +34,14 @@ public static class WidgetGallery
             Place(ui.Button(panel), 260, 860, 400, 120).Tint(Blue)
                 .Children(b => b.Label("Play").Name("Text").Stretch().FontSize(60));
             Place(ui.Toggle(panel, check: null, isOn: true), 120, 700, 110, 110).Tint(Color.white)
-                .With(t => { t.graphic!.color = Green; t.graphic.rectTransform!.sizeDelta = new Vector2(64, 64); });
+                .With(t =>
+                {
+                    t.graphic!.color = Green;
+                    t.graphic.rectTransform!.sizeDelta = new Vector2(64, 64);
+                    // The real-window test reads the toggle's state from these lines: as built, then each change.
+                    ReportToggle(t.isOn);
+                    t.onValueChanged.AddListener(ReportToggle);
+                });
             Place(ui.Label("Music").Name("ToggleLabel"), 340, 700, 300, 100).FontSize(56).Color(Ink).Align(TextAnchor.MiddleLeft);
             Place(ui.Slider(track: null, fill: null, value: 0.6f), 260, 560, 400, 40).Tint(new Color(0.8f, 0.8f, 0.8f)).Interactable(false)
                 .With(s => s.fillRect!.GetComponent<Image>()!.color = Orange);
@@ -72,6 +79,8 @@ public static class WidgetGallery
             Place(ui.Label("Best fit shrinks long text").Name("BestFit"), 1240, 150, 300, 100).Color(Ink).BestFit(16, 80);
         });
     }
+
+    private static void ReportToggle(bool on) => Platform.Log.Info(on ? "Gallery : toggle on" : "Gallery : toggle off");
 
     private static void Field(UiBuilder ui, string name, float x, float y, string text, InputField.ContentType type, Sprite panel) =>
         Place(ui.InputField(panel, placeholder: "E-mail").Name(name), x, y, 400, 100).With(field =>
