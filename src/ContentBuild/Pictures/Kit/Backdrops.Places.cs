@@ -31,6 +31,16 @@ internal static partial class Backdrops
         p.Rect(-10, road - 45, Painter.Width + 20, 50, 0, Pal.Hex(0xE8DCC8), Fill.Flat);
         for (float t = rng.Range(0, 40); t < Painter.Width; t += 60)
             p.PenLine(Pal.Hex(0xC9B89C), 3, t, road - 44, t - 14, road + 4);
+        if (p.Light is Daylight.Dusk or Daylight.Night)
+        {
+            // Street lamps come on along the pavement.
+            for (float t = rng.Range(60, 140); t < Painter.Width; t += 300)
+            {
+                p.Rect(t - 5, road - 190, 10, 160, 4, Pal.Hex(0x4A4E6A));
+                p.Glow(t, road - 196, 70, Pal.Hex(0xFFE98A), 0.7f);
+                p.Circle(t, road - 196, 16, Pal.Hex(0xFFF0A0));
+            }
+        }
         p.Rect(-10, road + 5, Painter.Width + 20, 170, 0, Pal.Hex(0x6E7388), Fill.Flat);
         Scatter.Grid(rng, new SKRect(0, road + 15, Painter.Width, road + 165), 8, 2, (px, py) =>
         {
@@ -68,7 +78,8 @@ internal static partial class Backdrops
             for (int c = 0; c < cols; c++)
             {
                 float wx = x + (c + 0.5f) * w / cols - 15, wy = ground - h + 18 + r * 55;
-                p.Rect(wx, wy, 30, 34, 4, rng.Chance(0.3f) ? Pal.Hex(0xFFE98A) : Pal.Hex(0x9FDCFF));
+                bool evening = p.Light is Daylight.Dusk or Daylight.Night;
+                p.Rect(wx, wy, 30, 34, 4, rng.Chance(evening ? 0.75f : 0.3f) ? Pal.Hex(0xFFE98A) : Pal.Hex(0x9FDCFF));
                 p.PenLine(Pal.Outline(wall), 3, wx + 15, wy, wx + 15, wy + 34);
             }
         }
