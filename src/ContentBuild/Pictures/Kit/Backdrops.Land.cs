@@ -482,22 +482,24 @@ internal static partial class Backdrops
         }, 0.9f);
     }
 
-    /// <summary>A wood: trunks and round crowns in layers, toadstools, ferns and fallen leaves.</summary>
-    public static void Forest(Painter p, float ground = 520f)
+    /// <summary>A wood: trunks and round crowns in layers, toadstools, ferns and fallen leaves; golden and red in autumn.</summary>
+    public static void Forest(Painter p, float ground = 520f, bool autumn = false)
     {
         var rng = p.Rng;
-        DaySky(p, 300, Pal.Hex(0x8FD3F5), Pal.Hex(0xE8FAD8));
+        DaySky(p, 300, Pal.Hex(0x8FD3F5), autumn ? Pal.Hex(0xFFF0D0) : Pal.Hex(0xE8FAD8));
+        SKColor[] fall = [Pal.Hex(0xF0A030), Pal.Hex(0xE8642E), Pal.Hex(0xF5C842), Pal.Hex(0xC8502E)];
         for (int layer = 0; layer < 2; layer++)
         {
             var leaves = layer == 0 ? Pal.Hex(0x8ACF7A) : Pal.Hex(0x4FAE55);
             for (float x = rng.Range(-60, 0); x < Painter.Width + 60; x += rng.Range(110, 170))
             {
                 float s = layer == 0 ? rng.Range(90, 120) : rng.Range(120, 160);
-                Scenery.Tree(p, x, ground - 20 + layer * 30, s, leaves, layer == 1 && rng.Chance(0.4f) ? Pal.Red : null);
+                var crown = autumn ? Pal.Mix(rng.Pick(fall), Pal.Hex(0xFFF0D0), layer == 0 ? 0.3f : 0f) : leaves;
+                Scenery.Tree(p, x, ground - 20 + layer * 30, s, crown, !autumn && layer == 1 && rng.Chance(0.4f) ? Pal.Red : null);
             }
         }
 
-        var g = Pal.Hex(0x6CC04F);
+        var g = autumn ? Pal.Hex(0x9CB84A) : Pal.Hex(0x6CC04F);
         p.Shape(Scenery.GroundPath(ground + 10, 12, rng), g);
         Scenery.Blades(p, new SKRect(0, ground + 20, Painter.Width, Painter.Height), 150, Pal.Darken(g, 0.22f), 22);
         Scatter.Grid(rng, new SKRect(0, ground + 40, Painter.Width, Painter.Height), 8, 3, (x, y) =>
@@ -512,6 +514,10 @@ internal static partial class Backdrops
                     break;
                 case 2:
                     p.Oval(x, y, 14, 7, rng.Range(-40, 40), rng.Pick(new[] { Pal.Orange, Pal.Yellow, Pal.Red }));
+                    break;
+                case 3 when autumn:
+                    p.Oval(x, y, 16, 8, rng.Range(-40, 40), rng.Pick(fall));
+                    p.Oval(x + 20, y + 8, 14, 7, rng.Range(-40, 40), rng.Pick(fall));
                     break;
                 case 3:
                     Scenery.Flower(p, x, y - 16, 13, rng.Pick(Pal.Flowers));
@@ -629,10 +635,12 @@ internal static partial class Backdrops
     }
 
     /// <summary>The garden seen from a bug's height: giant flowers and leaves, tall grass, dew drops.</summary>
-    public static void BigGarden(Painter p, float ground = 600f)
+    public static void BigGarden(Painter p, float ground = 600f, bool rainbow = false)
     {
         var rng = p.Rng;
         DaySky(p, 420);
+        if (rainbow)
+            Scenery.Rainbow(p, rng.Range(300, 724), 430, 330, 24, 0.8f);
         Scenery.Hills(p, 420, 40, Pal.Hex(0xA8DC8A), 3, Fill.SoftPlain);
         FarTrees(p, 430, Pal.Hex(0x7CC06A));
         for (int i = 0; i < 6; i++)

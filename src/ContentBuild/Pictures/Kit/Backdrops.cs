@@ -163,16 +163,14 @@ internal static partial class Backdrops
     };
 
     /// <summary>Deep space: violet glows, stars big and small, far galaxies, asteroids and little planets.</summary>
-    public static void Space(Painter p, SKColor? top = null, SKColor? bottom = null)
+    public static void Space(Painter p, SKColor? top = null, SKColor? bottom = null, SKColor[]? glows = null)
     {
         var rng = p.Rng;
         var frame = new SKRect(0, 0, Painter.Width, Painter.Height);
         Scenery.Sky(p, top ?? Pal.Hex(0x14164A), bottom ?? Pal.Hex(0x4A2377));
+        var nebula = glows ?? [Pal.Hex(0xFF6FD8), Pal.Hex(0x5FD6FF), Pal.Hex(0x9B6BFF)];
         for (int i = 0; i < 5; i++)
-        {
-            p.Glow(rng.Range(0, Painter.Width), rng.Range(0, Painter.Height), rng.Range(200, 340),
-                rng.Pick(new[] { Pal.Hex(0xFF6FD8), Pal.Hex(0x5FD6FF), Pal.Hex(0x9B6BFF) }), 0.35f);
-        }
+            p.Glow(rng.Range(0, Painter.Width), rng.Range(0, Painter.Height), rng.Range(200, 340), rng.Pick(nebula), 0.35f);
 
         Scenery.Speckle(p, frame, 260, [Pal.Alpha(Pal.White, 0.9f), Pal.Alpha(Pal.Hex(0xFFF3A0), 0.9f), Pal.Alpha(Pal.Hex(0xBFD8FF), 0.9f)], 1.8f, 3.2f);
         Scatter.Grid(rng, frame, 5, 3, (x, y) =>
@@ -195,7 +193,7 @@ internal static partial class Backdrops
                     break;
             }
         }, 0.85f, 0.1f);
-        Scatter.Grid(rng, frame, 9, 7, (x, y) =>
+        Scatter.Grid(rng, frame, 8, 6, (x, y) =>
         {
             if (rng.Chance(0.35f))
                 Scenery.Star(p, x, y, rng.Range(11, 17), rng.Pick(new[] { Pal.Yellow, Pal.Hex(0xFFF3A0), Pal.Rose, Pal.Hex(0x9FE8FF) }), rng.Range(-100, -80));
@@ -325,22 +323,33 @@ internal static partial class Backdrops
     }
 
     /// <summary>The grey moon's surface with craters and rocks, under a starry sky with the earth in it.</summary>
-    public static void MoonSurface(Painter p, float ground = 540f)
+    public static void MoonSurface(Painter p, float ground = 540f, bool red = false)
     {
         var rng = p.Rng;
-        Space(p, Pal.Hex(0x101848), Pal.Hex(0x3A2A70));
-        Earth(p, rng.Chance(0.5f) ? 160 : 860, 150, 70);
-        var grey = Pal.Hex(0xC8C4D8);
-        Scenery.Hills(p, ground - 20, 40, Pal.Hex(0xA8A4C0), 3, Fill.SoftPlain);
+        if (red)
+        {
+            // A red planet: rusty ground under a rosy sky, two little moons.
+            Space(p, Pal.Hex(0x2A1040), Pal.Hex(0xA04A5A), [Pal.Hex(0xFF9A6A), Pal.Hex(0xFFC07A)]);
+            Scenery.Planet(p, rng.Chance(0.5f) ? 160 : 860, 140, 34, Pal.Hex(0xD8C8B8));
+            Scenery.Planet(p, rng.Range(380, 640), 90, 20, Pal.Hex(0xC0A898));
+        }
+        else
+        {
+            Space(p, Pal.Hex(0x101848), Pal.Hex(0x3A2A70));
+            Earth(p, rng.Chance(0.5f) ? 160 : 860, 150, 70);
+        }
+
+        var grey = red ? Pal.Hex(0xE89A6A) : Pal.Hex(0xC8C4D8);
+        Scenery.Hills(p, ground - 20, 40, red ? Pal.Hex(0xC87A5A) : Pal.Hex(0xA8A4C0), 3, Fill.SoftPlain);
         p.Shape(Scenery.GroundPath(ground, 16, rng), grey);
-        Scenery.Speckle(p, new SKRect(0, ground + 20, Painter.Width, Painter.Height), 160, [Pal.Hex(0xA8A4C0), Pal.Hex(0xE0DCEC)], 2.5f, 5f);
+        Scenery.Speckle(p, new SKRect(0, ground + 20, Painter.Width, Painter.Height), 160, [Pal.Darken(grey, 0.15f), Pal.Lighten(grey, 0.3f)], 2.5f, 5f);
         Scatter.Grid(rng, new SKRect(0, ground + 20, Painter.Width, Painter.Height), 9, 3, (x, y) =>
         {
             float k = 0.6f + (y - ground) / (Painter.Height - ground);
             if (rng.Chance(0.7f))
                 Crater(p, x, y, rng.Range(26, 46) * k, grey);
             else
-                Scenery.Rock(p, x, y, 18 * k, Pal.Hex(0x9894B0));
+                Scenery.Rock(p, x, y, 18 * k, Pal.Darken(grey, 0.25f));
         }, 0.9f);
     }
 

@@ -22,7 +22,9 @@ internal static class Lighting
                 Wash(p, SKBlendMode.SoftLight, 0.5f, Pal.Hex(0xB080E8), Pal.Hex(0xFFA060), Pal.Hex(0xFF8A50));
                 break;
             case Daylight.Dusk:
-                Wash(p, SKBlendMode.SoftLight, 0.55f, Pal.Hex(0x5A68D0), Pal.Hex(0xB888D8), Pal.Hex(0x8A78C8));
+                // The land dims to lavender below a sky that is already dark.
+                Wash(p, SKBlendMode.Multiply, 1f, Pal.Hex(0xF4F0FF), Pal.Hex(0xD8D0F4), Pal.Hex(0xC4BEEC));
+                Wash(p, SKBlendMode.SoftLight, 0.45f, Pal.Hex(0x5A68D0), Pal.Hex(0xB888D8), Pal.Hex(0x8A78C8));
                 break;
             case Daylight.Night:
                 Wash(p, SKBlendMode.SoftLight, 0.35f, Pal.Hex(0x3A4AB0), Pal.Hex(0x5A6AC8));
