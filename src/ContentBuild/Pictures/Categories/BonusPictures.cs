@@ -394,8 +394,10 @@ internal static class BonusPictures
         var rng = p.Rng;
         for (int i = 0; i < 8; i++)
         {
+            // The audience in the front row: shoulders in bright tops under each head.
             float x = 40 + i * 135;
-            People.Head(p, x, 740, 34, rng.Pick(new[] { Pal.Skin, Pal.SkinTan, Pal.SkinDark }), rng.Pick(new[] { Pal.Hex(0x5A3A2A), Pal.Hex(0xF2C14E), Pal.Hex(0x2E2433) }), (Hair)(i % 5));
+            p.Rect(x - 46, 752, 92, 60, 30, Pal.Bright[(i * 3 + 2) % Pal.Bright.Length]);
+            People.Head(p, x, 728, 34, rng.Pick(new[] { Pal.Skin, Pal.SkinTan, Pal.SkinDark }), rng.Pick(new[] { Pal.Hex(0x5A3A2A), Pal.Hex(0xF2C14E), Pal.Hex(0x2E2433) }), (Hair)(i % 5));
         }
 
         using (p.Push(512, 650, 1f))

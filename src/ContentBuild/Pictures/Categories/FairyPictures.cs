@@ -109,6 +109,14 @@ internal static class FairyPictures
         Backdrops.Pond(p, 512, 640, 460, 120);
         using (p.Push(500, 560, 1f))
             FrogFigure(p);
+        // Fireflies come out over the pond at dusk.
+        var rng = p.Rng;
+        for (int i = 0; i < 9; i++)
+        {
+            float x = 60 + i * 112 + rng.Range(-30, 30), y = rng.Range(250, 470);
+            p.Glow(x, y, 26, Pal.Hex(0xFFF08A), 0.9f);
+            p.Circle(x, y, 5, Pal.Hex(0xFFF8C0), Fill.Plain);
+        }
     }
 
     internal static void FrogFigure(Painter p)

@@ -210,6 +210,8 @@ internal static class FantasyPictures
     internal static void MermaidFigure(Painter p)
     {
         var tail = Pal.Hex(0xC86FE8);
+        // Long hair floating out behind her in the water.
+        p.Curve(Pal.Hex(0x2E2433), 44, -60, -250, -120, -170, -150, -90, -120, -20);
         p.Shape(Paths.Closed(20, 230, 130, 300, 190, 250, 110, 230, 170, 170, 60, 200), Pal.Hex(0xFF8FD8));
         using var t = Paths.Closed(-70, -20, 70, -20, 80, 80, 40, 180, 20, 230, -20, 200, -60, 100);
         p.Draw(t, tail);
@@ -218,14 +220,17 @@ internal static class FantasyPictures
         p.Shape(Paths.Closed(-60, -150, 60, -150, 70, -20, -70, -20), Pal.Skin);
         p.Rect(-66, -110, 132, 50, 20, Pal.Hex(0x5FD6C0));
         Scenery.Starfish(p, 0, -88, 22, Pal.Yellow);
-        p.Curve(Pal.Skin, 30, -55, -140, -120, -100, -150, -150);
-        p.Curve(Pal.Skin, 30, 55, -140, 120, -90, 140, -30);
+        foreach (var arm in new[] { new float[] { -52, -140, -110, -110, -148, -150 }, new float[] { 52, -140, 112, -96, 138, -32 } })
+        {
+            using var limb = Paths.Limb(arm, [32, 26, 22]);
+            p.Draw(limb, Pal.Skin);
+            p.Outline(limb, Pal.Outline(Pal.Skin));
+        }
+
         p.Circle(-150, -155, 18, Pal.Skin);
         p.Circle(140, -25, 18, Pal.Skin);
         People.Head(p, 0, -230, 85, Pal.SkinTan, Pal.Hex(0x2E2433), Hair.Long);
         Scenery.Flower(p, 60, -300, 22, Pal.Pink, false);
-        // Long hair flowing behind in the water.
-        p.Curve(Pal.Hex(0x2E2433), 30, -80, -170, -130, -80, -100, 0);
     }
 
     private static void Knight(Painter p)

@@ -344,7 +344,7 @@ internal static class FarmPictures
         // Her ducklings paddle after her in a row, each with room of its own.
         for (int i = 0; i < 3; i++)
         {
-            using (p.Push(600 + i * 118, 640 - i * 10, 0.3f))
+            using (p.Push(570 + i * 135, 645 - i * 10, 0.26f))
                 DuckFigure(p, Pal.Hex(0xFFE04A));
         }
     }

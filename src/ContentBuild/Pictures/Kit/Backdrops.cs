@@ -311,13 +311,13 @@ internal static partial class Backdrops
             else
                 Scenery.Twinkle(p, x, y, rng.Range(9, 14), Pal.Hex(0xFFF3A0));
         }, 0.85f, 0.05f);
-        Scatter.Grid(rng, new SKRect(0, 0, Painter.Width, 640), 8, 4, (x, y) =>
+        Scatter.Grid(rng, new SKRect(0, 0, Painter.Width, 640), 6, 3, (x, y) =>
         {
-            if (rng.Chance(0.5f))
+            if (rng.Chance(0.3f))
                 Scenery.Bird(p, x, y, rng.Range(13, 18));
             else
                 Scenery.Heart(p, x, y, rng.Range(11, 15), Pal.Hex(0xFF8FC8));
-        }, 0.9f);
+        }, 0.9f, 0.2f);
         for (float x = -40; x < Painter.Width + 80; x += 120)
             Scenery.Cloud(p, x + rng.Range(-20, 20), 730 + rng.Range(-20, 10), 220, Pal.White);
     }

@@ -112,7 +112,8 @@ internal static class Horses
         p.Draw(head, coat);
         using (p.ClipTo(head))
         {
-            p.Shape(Paths.Closed(272, -184, 322, -142, 316, -106, 278, -96, 254, -118, 258, -158), light, Fill.SoftPlain);
+            // A zebra's muzzle is grey; a horse's is pale.
+            p.Shape(Paths.Closed(272, -184, 322, -142, 316, -106, 278, -96, 254, -118, 258, -158), stripes is null ? light : Pal.Hex(0xA8A2BC), Fill.SoftPlain);
             if (stripes is { } s)
             {
                 for (int i = 0; i < 4; i++)
