@@ -23,7 +23,9 @@ internal static partial class Backdrops
         p.Gradient(new SKRect(0, 0, Painter.Width, bottom), stops);
         p.Rect(-10, bottom - 1, Painter.Width + 20, Painter.Height - bottom + 11, 0, stops[^1], Fill.Plain);
         var sky = new SKRect(0, 0, Painter.Width, bottom - 50f);
-        var lamp = sun ? SunOrMoon(p, light, bottom) : new SKPoint(-500, -500);
+        // At noon the sun is often out of the picture, high above: not every blue sky needs one.
+        bool sunOut = p.Rng.Chance(0.45f) && light == Daylight.Noon && !p.SunFace;
+        var lamp = sun && !sunOut ? SunOrMoon(p, light, bottom) : new SKPoint(-500, -500);
         if (light is Daylight.Dusk or Daylight.Night)
             StarrySky(p, new SKRect(0, 0, Painter.Width, bottom * (light == Daylight.Dusk ? 0.55f : 0.9f)), lamp, light == Daylight.Dusk ? 14 : 26);
         SkyDetails(p, sky, lamp, CloudColor(light, Pal.White));
