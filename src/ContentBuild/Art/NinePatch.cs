@@ -12,6 +12,12 @@ internal static class NinePatch
     public const int ColumnTolerance = 1;
     public const int RowTolerance = 4;
 
+    /// <summary>
+    /// The least a stretched middle may measure each way. A middle of one row or column repeats
+    /// whatever crosses it, so a star or a sparkle in an end of the sprite smears as soon as it grows.
+    /// </summary>
+    public const int MinimumMiddle = 8;
+
     /// <summary>The borders of a drawn sprite: at least the designed ones, widened to where the pixels allow stretching.</summary>
     public static Drawn Fit(Drawn drawn)
     {

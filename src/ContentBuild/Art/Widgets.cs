@@ -116,8 +116,9 @@ internal static class Widgets
     {
         const int w = 320, h = 136;
         var box = new SKRect(8, 6, w - 8, h - 18);
-        var bmp = Gfx.Render(w, h, c => Gfx.CandyBlock(c, box, 54, color, 10, Outline, 38));
-        return Drawn.Sliced(bmp, 64, 60, 64, 76);
+        // Corners short of a full half-circle leave straight sides to stretch.
+        var bmp = Gfx.Render(w, h, c => Gfx.CandyBlock(c, box, 38, color, 10, Outline, 38));
+        return Drawn.Sliced(bmp, 64, 50, 64, 62);
     }
 
     public static Drawn ProgressBack()
@@ -126,14 +127,15 @@ internal static class Widgets
         var box = new SKRect(4, 4, w - 4, h - 8);
         var bmp = Gfx.Render(w, h, c =>
         {
-            using var outer = Gfx.RoundRect(box, box.Height / 2);
+            // Corners a little short of half the height leave straight ends to stretch.
+            using var outer = Gfx.RoundRect(box, BarRadius + 3);
             Gfx.Shadow(c, outer, 0, 3, 3, Palette.Alpha(Palette.Ink, 0.3f));
             Gfx.FillPath(c, outer, Palette.Dark(Palette.Blue, 0.5f));
             var rim = Gfx.Inset(box, 3);
-            using var rimPath = Gfx.RoundRect(rim, rim.Height / 2);
+            using var rimPath = Gfx.RoundRect(rim, BarRadius);
             Gfx.FillPath(c, rimPath, SKColors.White);
             var well = Gfx.Inset(box, 10);
-            using var wellPath = Gfx.RoundRect(well, well.Height / 2);
+            using var wellPath = Gfx.RoundRect(well, BarRadius - 7);
             using var wellShader = Gfx.Vertical(well.Top, well.Bottom, new SKColor(0xC9, 0xD8, 0xF0), new SKColor(0xE6, 0xEE, 0xFA));
             Gfx.FillPath(c, wellPath, wellShader);
             c.Save();
@@ -142,8 +144,11 @@ internal static class Widgets
             Gfx.Shadow(c, top, 0, 2, 3, Palette.Alpha(Palette.Ink, 0.35f));
             c.Restore();
         });
-        return Drawn.Sliced(bmp, 36, 32, 36, 40);
+        return Drawn.Sliced(bmp, 36, 26, 36, 26);
     }
+
+    // The corner radius of the progress bar's white rim; the fill inside rounds the same.
+    private const float BarRadius = 19f;
 
     /// <summary>The bar's fill, as tall as the back's inner well (52 px) so it sits flush inside.</summary>
     public static Drawn ProgressFill()
@@ -152,15 +157,15 @@ internal static class Widgets
         var box = new SKRect(0, 0, w, h);
         var bmp = Gfx.Render(w, h, c =>
         {
-            using var path = Gfx.RoundRect(box, h / 2f);
+            using var path = Gfx.RoundRect(box, BarRadius - 1);
             Gfx.FillPath(c, path, Palette.Dark(Palette.Green, 0.35f));
             var face = Gfx.Inset(box, 3);
-            using var facePath = Gfx.RoundRect(face, face.Height / 2);
+            using var facePath = Gfx.RoundRect(face, BarRadius - 4);
             using var shader = Gfx.Vertical(face.Top, face.Bottom, Palette.Light(Palette.Green, 0.35f), Palette.Green, Palette.Dark(Palette.Green, 0.12f));
             Gfx.FillPath(c, facePath, shader);
             Gfx.Gloss(c, facePath, new SKRect(face.Left + 10, face.Top + 3, face.Right - 10, face.Top + 17), 7, 0.6f);
         });
-        return Drawn.Sliced(bmp, 26);
+        return Drawn.Sliced(bmp, 26, 20, 26, 18);
     }
 
     /// <summary>The spinner's ring; the window fills it radially and turns it.</summary>
@@ -316,25 +321,30 @@ internal static class Widgets
     public static Drawn Pill(BlockColors colors, int width = 256, int height = 112)
     {
         var box = new SKRect(6, 4, width - 6, height - 14);
-        float radius = box.Height / 2;
+        // Rounder than a button, but short of a half-circle, so the ends have straight sides to stretch.
+        float radius = box.Height / 2 - 14;
         var bmp = Gfx.Render(width, height, c => Gfx.CandyBlock(c, box, radius, colors, 8, 4, box.Height * 0.36f));
         int side = (int)MathF.Ceiling(6 + radius + 4);
-        return Drawn.Sliced(bmp, side, (int)MathF.Ceiling(4 + radius), side, (int)MathF.Ceiling(14 + radius));
+        int gloss = (int)MathF.Ceiling(4 + 4 + box.Height * 0.36f);
+        return Drawn.Sliced(bmp, side, gloss, side, (int)MathF.Ceiling(14 + 8 + radius));
     }
 
-    /// <summary>A cream pill with a gold star in its left end; the count text goes on the right.</summary>
+    /// <summary>
+    /// A cream badge with a gold star on its top left corner; the count text goes on the right.
+    /// The star lies wholly in the corner above the stretched rows, so a taller badge never smears it.
+    /// </summary>
     public static Drawn CountBadge()
     {
         const int w = 240, h = 100;
-        var box = new SKRect(6, 12, w - 6, h - 12);
+        var box = new SKRect(6, 22, w - 6, h - 2);
         var bmp = Gfx.Render(w, h, c =>
         {
             var colors = new BlockColors(Palette.Mix(Palette.Orange, Palette.Ink, 0.35f), Palette.Light(Palette.Orange, 0.5f), SKColors.White, Palette.Cream, 0f);
-            Gfx.CandyBlock(c, box, box.Height / 2, colors, 6, 4, 20);
-            using var star = Gfx.SoftStar(50, 47, 40, 19, 5);
-            StarArt.GoldStar(c, star, 50, 47, 40);
+            Gfx.CandyBlock(c, box, 22, colors, 6, 4, 20);
+            using var star = Gfx.SoftStar(42, 30, 28, 13.5f, 4);
+            StarArt.GoldStar(c, star, 42, 30, 28);
         });
-        return Drawn.Sliced(bmp, 96, 46, 44, 54);
+        return Drawn.Sliced(bmp, 80, 58, 34, 30);
     }
 
     /// <summary>The gold label of the bonus tile, with sparkles in its ends.</summary>
@@ -345,13 +355,14 @@ internal static class Widgets
         var bmp = Gfx.Render(w, h, c =>
         {
             var colors = new BlockColors(Palette.Dark(Palette.GoldDeep, 0.45f), Palette.Dark(Palette.GoldDeep, 0.1f), Palette.Light(Palette.Yellow, 0.5f), Palette.Gold, 0.6f);
-            Gfx.CandyBlock(c, box, box.Height / 2, colors, 8, 5, 30);
-            Sparkle(c, 40, 50, 17, SKColors.White);
-            Sparkle(c, 62, 32, 8, SKColors.White);
-            Sparkle(c, w - 40, 50, 17, SKColors.White);
-            Sparkle(c, w - 62, 70, 8, SKColors.White);
+            Gfx.CandyBlock(c, box, 36, colors, 8, 5, 30);
+            // One pair of sparkles high on the left, one low on the right: both stay out of the stretched rows.
+            Sparkle(c, 38, 29, 13, SKColors.White);
+            Sparkle(c, 62, 21, 6, SKColors.White);
+            Sparkle(c, w - 38, 73, 13, SKColors.White);
+            Sparkle(c, w - 62, 83, 6, SKColors.White);
         });
-        return Drawn.Sliced(bmp, 84, 56, 84, 64);
+        return Drawn.Sliced(bmp, 84, 45, 84, 62);
     }
 
     public static void Sparkle(SKCanvas c, float cx, float cy, float r, SKColor color)
@@ -380,7 +391,8 @@ internal static class Widgets
             foreach (bool left in new[] { true, false })
             {
                 float x0 = left ? 10 : w - 10, x1 = left ? 120 : w - 120, notch = left ? 44 : w - 44;
-                using var tail = Gfx.Polygon(new(x0, 52), new(x1, 52), new(x1, 152), new(x0, 152), new(notch, 102));
+                // The notch has a short straight inner edge: those rows repeat cleanly when the ribbon grows taller.
+                using var tail = Gfx.Polygon(new(x0, 52), new(x1, 52), new(x1, 152), new(x0, 152), new(notch, 118), new(notch, 86));
                 using var soft = Gfx.Rounded(tail, 6);
                 Gfx.Sticker(c, soft, tailColor, outline, 3.5f, 8);
                 float inner = left ? 104 : w - 104;
@@ -391,7 +403,7 @@ internal static class Widgets
             var band = new SKRect(84, 14, w - 84, 150);
             Gfx.CandyBlock(c, band, 30, color, 10, 5, 44);
         });
-        return Drawn.Sliced(bmp, 150, 64, 150, 84);
+        return Drawn.Sliced(bmp, 150, 86, 150, 74);
     }
 
     public static Drawn NumberButton() => SquareButton(Candy(Palette.Teal));

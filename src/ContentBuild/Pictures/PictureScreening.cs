@@ -56,29 +56,35 @@ public static class PictureScreening
     }
 
     /// <summary>
-    /// Draws the picture with its own seed; when that cuts badly into the finest jigsaw, tries the
-    /// next seeds and keeps the first that passes, or the best of them.
+    /// Draws the picture with its own seed; when that cuts badly into any of the jigsaws, from the
+    /// coarsest to the finest, tries the next seeds and keeps the first that cuts well into all of
+    /// them, or else the one that cuts well into the most, the finest cut deciding between equals.
     /// </summary>
     public static RenderedPicture Render(PictureDefinition p)
     {
         ArgumentNullException.ThrowIfNull(p);
         RenderedPicture? best = null;
+        int bestPassing = -1;
         for (int attempt = 0; attempt <= MaxRedraws; attempt++)
         {
             int seed = unchecked(p.BaseSeed + attempt);
             var bitmap = p.Draw(seed);
             var result = Screen(bitmap, FinestCut);
+            int passing = result.Passed ? 1 : 0;
+            for (int n = CoarsestCut; n < FinestCut; n++)
+                passing += Screen(bitmap, n).Passed ? 1 : 0;
             var rendered = new RenderedPicture(p, bitmap, seed, result);
-            if (result.Passed)
+            if (passing == FinestCut - CoarsestCut + 1)
             {
                 best?.Bitmap.Dispose();
                 return rendered;
             }
 
-            if (best is null || rendered.Score > best.Score)
+            if (best is null || passing > bestPassing || (passing == bestPassing && rendered.Score > best.Score))
             {
                 best?.Bitmap.Dispose();
                 best = rendered;
+                bestPassing = passing;
             }
             else
             {

@@ -1,5 +1,6 @@
 using System.Text;
 using ContentBuild.Art;
+using ContentBuild.Texts;
 using SkiaSharp;
 
 namespace ContentBuild.Tests.Art;
@@ -121,6 +122,16 @@ public sealed class LocalizedArtTests
         // Languages that share their praise share the picture; all others differ.
         var byPraise = Codes.Select((c, i) => (Praise: LocalizedArt.PraiseOf(c), Png: Convert.ToBase64String(pngs[i]))).ToList();
         Assert.Equal(byPraise.Select(p => p.Praise).Distinct().Count(), byPraise.Select(p => p.Png).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_win_star_says_what_the_completion_text_says()
+    {
+        // The completion popup shows the star and the "[pk_win]" text together: one message, not two.
+        var tables = TextTables.Load();
+        var differing = Codes.Where(c => LocalizedArt.PraiseOf(c) != tables[c]["[pk_win]"])
+            .Select(c => $"{c}: star \"{LocalizedArt.PraiseOf(c)}\", text \"{tables[c]["[pk_win]"]}\"").ToList();
+        Assert.Empty(differing);
     }
 
     [Theory]

@@ -87,6 +87,17 @@ public sealed partial class UiArtTests(UiArtFixture art) : IClassFixture<UiArtFi
     }
 
     [Fact]
+    public void Every_nine_patch_has_a_middle_wide_and_tall_enough_to_stretch()
+    {
+        Assert.All(art.Sprites.Where(s => s.IsSliced), s =>
+        {
+            int width = s.Width - s.BorderLeft - s.BorderRight, height = s.Height - s.BorderTop - s.BorderBottom;
+            Assert.True(width >= NinePatch.MinimumMiddle, $"{s.Key}: the stretched middle is only {width} px wide");
+            Assert.True(height >= NinePatch.MinimumMiddle, $"{s.Key}: the stretched middle is only {height} px tall");
+        });
+    }
+
+    [Fact]
     public void The_middle_columns_of_a_nine_patch_are_alike_so_it_stretches_without_smearing()
     {
         Assert.All(art.Sprites.Where(s => s.IsSliced), s =>

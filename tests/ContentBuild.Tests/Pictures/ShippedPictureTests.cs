@@ -1,4 +1,5 @@
 using ContentBuild.Pictures;
+using ContentBuild.Pipeline;
 using SkiaSharp;
 
 namespace ContentBuild.Tests.Pictures;
@@ -60,6 +61,78 @@ public sealed class ShippedPictureTests : IClassFixture<RenderedCatalog>
         using var other = p.Picture.Draw(p.Seed + 1000);
 
         Assert.False(other.GetPixelSpan().SequenceEqual(p.Bitmap.GetPixelSpan()));
+    }
+
+    // Between what still reads as the same picture (a copy a few pixels off, a shade lighter) and
+    // the two closest different pictures of the set: whole thumbnails, and their middles, where
+    // the subject stands, so one figure put on two backdrops counts as well.
+    private const float WholeBound = 0.8f;
+    private const float MiddleBound = 1.1f;
+
+    [Fact]
+    public void No_two_pictures_look_alike_as_a_whole_or_in_the_middle()
+    {
+        var thumbnails = _catalog.Pictures.Select(p => Thumbnail(p.Bitmap)).ToList();
+        var whole = thumbnails.Select(Whole).ToList();
+        var middle = thumbnails.Select(Middle).ToList();
+        var alike = new List<string>();
+        for (int i = 0; i < whole.Count; i++)
+        {
+            for (int j = i + 1; j < whole.Count; j++)
+            {
+                float w = whole[i].DistanceTo(whole[j]), m = middle[i].DistanceTo(middle[j]);
+                if (w < WholeBound || m < MiddleBound)
+                    alike.Add($"{_catalog.Pictures[i].Picture.Id} ({_catalog.Pictures[i].Picture.Subject}) and {_catalog.Pictures[j].Picture.Id} ({_catalog.Pictures[j].Picture.Subject}): whole {w:F3}, middle {m:F3}");
+            }
+        }
+
+        Assert.Empty(alike);
+    }
+
+    [Fact]
+    public void A_picture_shifted_a_little_and_lightened_counts_as_the_same_picture()
+    {
+        // Without this the check above could pass by measuring nothing.
+        foreach (var p in new[] { _catalog.Pictures[0], _catalog.Pictures[^1] })
+        {
+            byte[] thumbnail = Thumbnail(p.Bitmap);
+            byte[] copy = Shifted(thumbnail, 4, 12);
+
+            Assert.Equal(0f, Whole(thumbnail).DistanceTo(Whole(thumbnail)));
+            Assert.True(Whole(thumbnail).DistanceTo(Whole(copy)) < WholeBound * 0.75f, p.Picture.Id);
+            Assert.True(Middle(thumbnail).DistanceTo(Middle(copy)) < MiddleBound * 0.75f, p.Picture.Id);
+        }
+    }
+
+    private static byte[] Thumbnail(SKBitmap picture) =>
+        Images.ResizeRgba(picture, ContentPipeline.ThumbnailWidth, ContentPipeline.ThumbnailHeight);
+
+    private static Likeness Whole(byte[] thumbnail) =>
+        Likeness.Of(thumbnail, ContentPipeline.ThumbnailWidth, 0, 0, ContentPipeline.ThumbnailWidth, ContentPipeline.ThumbnailHeight);
+
+    private static Likeness Middle(byte[] thumbnail)
+    {
+        const int w = ContentPipeline.ThumbnailWidth, h = ContentPipeline.ThumbnailHeight;
+        return Likeness.Of(thumbnail, w, w / 4, h * 3 / 20, w / 2, h * 7 / 10);
+    }
+
+    /// <summary>The thumbnail moved right by some pixels (the left edge repeated) and every colour lifted.</summary>
+    private static byte[] Shifted(byte[] rgba, int dx, int lift)
+    {
+        const int w = ContentPipeline.ThumbnailWidth, h = ContentPipeline.ThumbnailHeight;
+        var copy = new byte[rgba.Length];
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int from = (y * w + Math.Max(0, x - dx)) * 4, to = (y * w + x) * 4;
+                for (int c = 0; c < 3; c++)
+                    copy[to + c] = (byte)Math.Min(255, rgba[from + c] + lift);
+                copy[to + 3] = rgba[from + 3];
+            }
+        }
+
+        return copy;
     }
 
     [Fact]

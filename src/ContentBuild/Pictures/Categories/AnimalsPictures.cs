@@ -41,6 +41,7 @@ internal static class AnimalsPictures
 
     private static void Lion(Painter p)
     {
+        p.Light = Daylight.Sunset;
         Backdrops.Savanna(p);
         using (p.Push(512, 450, 1.15f))
             LionFigure(p);
@@ -59,13 +60,18 @@ internal static class AnimalsPictures
 
     private static void Elephant(Painter p)
     {
-        Backdrops.Savanna(p);
+        Backdrops.Savanna(p, waterhole: true);
         using (p.Push(500, 440, 1.1f))
             ElephantFigure(p);
         var rng = p.Rng;
-        // A splash of water from the trunk.
-        for (int i = 0; i < 9; i++)
-            Scenery.Bubble(p, 720 + i * 22 + rng.Range(-10, 10), 150 - MathF.Sin(i * 0.35f) * 60 + rng.Range(-12, 12), rng.Range(8, 15));
+        // A shower of drops from the raised trunk.
+        for (int i = 0; i < 11; i++)
+        {
+            float t = i / 10f;
+            float x = 676 + t * 170 + rng.Range(-8, 8), y = 350 - 260 * t + 230 * t * t + rng.Range(-8, 8);
+            p.Shape(Paths.Closed(x, y - 14, x + 8, y + 2, x, y + 10, x - 8, y + 2), Pal.Hex(0x8FD8F5));
+        }
+
         Butterflies(p, 2);
     }
 
@@ -101,7 +107,8 @@ internal static class AnimalsPictures
 
     private static void Giraffe(Painter p)
     {
-        Backdrops.Savanna(p, 500);
+        p.Light = Daylight.Morning;
+        Backdrops.Savanna(p, 500, mountain: true);
         var rng = p.Rng;
         Backdrops.Acacia(p, 860, 560, 150);
         using (p.Push(480, 440, 0.9f))
@@ -196,61 +203,22 @@ internal static class AnimalsPictures
 
     private static void Zebra(Painter p)
     {
-        Backdrops.Savanna(p, 490);
-        using (p.Push(500, 430, 1.05f))
+        Backdrops.Savanna(p, 490, green: true, rainbow: true);
+        using (p.Push(470, 470, 1.05f))
             ZebraFigure(p);
         Butterflies(p, 2);
     }
 
+    /// <summary>A zebra is a striped horse with a brush mane and a tasselled tail.</summary>
     internal static void ZebraFigure(Painter p)
     {
-        var white = Pal.Hex(0xFAFAFF);
         var black = Pal.Hex(0x2D2B3A);
-        p.Shadow(0, 250, 230, 28);
-        foreach (float x in new[] { -150f, -95f, 95f, 150f })
-        {
-            using var leg = Paths.Rect(x - 19, 60, 38, 190, 17);
-            p.Draw(leg, white);
-            using (p.ClipTo(leg))
-            {
-                for (int i = 0; i < 4; i++)
-                    p.Rect(x - 25, 90 + i * 38, 50, 14, 4, black, Fill.Plain);
-            }
-
-            p.Outline(leg, Pal.Outline(white));
-            p.Rect(x - 21, 226, 42, 26, 8, black);
-        }
-
-        p.Curve(white, 12, -200, 10, -250, 60, -245, 120);
-        p.Shape(Paths.Blob(-245, 130, 14, 22, 6, 0.2f, p.Rng), black);
-        using var body = Paths.Ellipse(0, 40, 215, 110);
-        p.Draw(body, white);
-        Critters.Stripes(p, body, black, 9, 16);
-        p.Outline(body, Pal.Outline(white));
-        using var neck = Paths.Poly(120, 20, 220, 60, 260, -160, 170, -170);
-        p.Draw(neck, white);
-        using (p.ClipTo(neck))
-        {
-            for (int i = 0; i < 5; i++)
-                p.Poly(black, Fill.Plain, 100, -150 + i * 50, 300, -180 + i * 50, 300, -162 + i * 50, 100, -128 + i * 50);
-        }
-
-        p.Outline(neck, Pal.Outline(white));
-        for (int i = 0; i < 7; i++)
-            p.Rect(208 + i * 5, -200 + i * 34, 30, 34, 12, black);
-        Critters.PointEar(p, 195, -215, 30, -25, white, Pal.Rose);
-        Critters.PointEar(p, 265, -210, 30, 25, white, Pal.Rose);
-        p.Ellipse(230, -150, 70, 62, white);
-        p.Ellipse(250, -98, 48, 36, Pal.Hex(0x9A93AE));
-        p.Circle(232, -100, 6, black, Fill.Plain);
-        p.Circle(268, -100, 6, black, Fill.Plain);
-        Face.Smile(p, 250, -78, 40, 0.35f, 4);
-        Face.Eyes(p, 230, -165, 62, 17, 0.2f);
-        Face.Cheeks(p, 235, -125, 110, 12);
+        Horses.Draw(p, Pal.Hex(0xFAFAFF), [black, Pal.Hex(0xFAFAFF)], black, stripes: black);
     }
 
     private static void Panda(Painter p)
     {
+        p.Light = Daylight.Morning;
         Backdrops.Bamboo(p);
         using (p.Push(512, 430, 1.1f))
             PandaFigure(p);
@@ -290,8 +258,12 @@ internal static class AnimalsPictures
 
     private static void Tiger(Painter p)
     {
+        p.Light = Daylight.Afternoon;
         Backdrops.Jungle(p);
-        using (p.Push(520, 470, 1.05f))
+        // A flat rock in a clearing to lie on.
+        p.Shape(Paths.Closed(150, 690, 230, 610, 520, 585, 840, 600, 930, 680, 860, 740, 300, 745), Pal.Hex(0xB8B0C8));
+        p.Gloss(420, 605, 150, 12, 0.35f, 0);
+        using (p.Push(540, 500, 1.05f))
             TigerFigure(p);
     }
 
@@ -303,8 +275,11 @@ internal static class AnimalsPictures
         p.Shadow(20, 200, 260, 30);
         using var tail = Paths.Open(200, 80, 290, 40, 300, -60, 260, -120);
         p.Stroke(new SKPath(tail), orange, 30);
-        for (int i = 0; i < 4; i++)
-            p.Circle(260 + i * 10, -110 + i * 45, 12, stripe, Fill.Plain);
+        using (p.ClipTo(Paths.Limb([200, 80, 290, 40, 300, -60, 260, -120], [30, 30, 30, 30])))
+        {
+            for (int i = 0; i < 4; i++)
+                p.Rect(250, -100 + i * 42, 70, 12, 5, stripe, Fill.Plain);
+        }
         using var body = Paths.Closed(-170, 20, 0, -20, 200, 20, 240, 110, 180, 190, -160, 190, -210, 110);
         p.Draw(body, orange);
         Critters.Stripes(p, body, stripe, 8, 12);
@@ -316,45 +291,67 @@ internal static class AnimalsPictures
             Critters.Paw(p, x, 200, 70, cream);
         }
 
-        using (p.Push(-130, -60))
+        using (p.Push(-140, -70, 1.1f))
             TigerHead(p);
     }
 
+    /// <summary>
+    /// A tiger's face, nothing like a kitten's: broad, with white ruffs at the cheeks, bold black
+    /// stripes, round ears with white spots behind, amber eyes and a big white muzzle.
+    /// </summary>
     internal static void TigerHead(Painter p)
     {
-        var orange = Pal.Hex(0xFF9536);
-        var stripe = Pal.Hex(0x3A2A33);
-        var cream = Pal.Hex(0xFFF1DA);
-        Critters.PointEar(p, -85, -90, 45, -20, orange, Pal.Rose);
-        Critters.PointEar(p, 85, -90, 45, 20, orange, Pal.Rose);
-        using var head = Paths.Closed(-120, -10, -95, -90, 0, -120, 95, -90, 120, -10, 90, 70, 0, 95, -90, 70);
+        var orange = Pal.Hex(0xFF8A26);
+        var stripe = Pal.Hex(0x2E2230);
+        var white = Pal.Hex(0xFFFBF2);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            p.Circle(side * 100, -92, 36, orange);
+            p.Circle(side * 100, -90, 18, white, Fill.Plain);
+        }
+
+        using var head = Paths.Closed(-165, 34, -132, -40, -100, -100, 0, -124, 100, -100, 132, -40, 165, 34, 132, 66, 142, 96, 70, 116, 0, 124, -70, 116, -142, 96, -132, 66);
         p.Draw(head, orange);
         using (p.ClipTo(head))
         {
-            p.Shape(Paths.Closed(-20, -125, 0, -70, 20, -125), stripe, Fill.Plain);
             foreach (float side in new[] { -1f, 1f })
             {
+                // The white ruff at each cheek and a white patch over each eye.
+                p.Shape(Paths.Closed(side * 175, 20, side * 110, 10, side * 40, 55, side * 30, 130, side * 150, 110), white, Fill.Plain);
+                p.Ellipse(side * 48, -66, 30, 14, white, Fill.Plain);
                 for (int i = 0; i < 3; i++)
-                    p.Shape(Paths.Closed(side * 130, -40 + i * 30, side * 130, -25 + i * 30, side * (80 - i * 5), -30 + i * 32), stripe, Fill.Plain);
+                    p.Shape(Paths.Closed(side * 175, -30 + i * 34, side * 175, -14 + i * 34, side * (104 - i * 8), -16 + i * 36), stripe, Fill.Plain);
+                p.Shape(Paths.Closed(side * 30, -130, side * 44, -130, side * 26, -86), stripe, Fill.Plain);
             }
 
-            p.Ellipse(-42, 40, 55, 45, cream, Fill.Plain);
-            p.Ellipse(42, 40, 55, 45, cream, Fill.Plain);
+            p.Ellipse(0, 108, 70, 40, white, Fill.Plain);
+            p.Shape(Paths.Closed(-9, -130, 9, -130, 5, -92, 0, -84, -5, -92), stripe, Fill.Plain);
+            p.Shape(Paths.Closed(-34, -100, -18, -100, 0, -84, 18, -100, 34, -100, 0, -74), stripe, Fill.Plain);
         }
 
         p.Outline(head, Pal.Outline(orange));
-        Face.Eyes(p, 0, -30, 80, 21, 0f, 0.1f, Pal.Hex(0x6AB04C));
-        Critters.Muzzle(p, 0, 30, 70, cream);
-        Face.Cheeks(p, 0, 12, 150, 15);
+        Face.Eyes(p, 0, -34, 96, 22, 0f, 0.1f, Pal.Hex(0xF2A81E));
+        p.Ellipse(-30, 42, 40, 32, white);
+        p.Ellipse(30, 42, 40, 32, white);
+        p.Ellipse(0, 78, 26, 16, white, Fill.Plain);
+        p.Shape(Paths.Closed(-24, 12, 24, 12, 14, 30, 0, 36, -14, 30), Pal.Hex(0xE8707A));
+        p.Gloss(-8, 18, 8, 4, 0.6f, 0);
+        p.PenLine(Pal.Ink, 4, 0, 36, 0, 50);
+        Face.Smile(p, -16, 54, 32, 0.5f, 4);
+        Face.Smile(p, 16, 54, 32, 0.5f, 4);
+        Face.Cheeks(p, 0, 14, 170, 14);
         foreach (float side in new[] { -1f, 1f })
         {
-            p.PenLine(Pal.Ink, 2.5f, side * 40, 35, side * 95, 25);
-            p.PenLine(Pal.Ink, 2.5f, side * 40, 45, side * 95, 50);
+            for (int i = 0; i < 3; i++)
+                p.Circle(side * (30 + i * 12), 40 + (i % 2) * 10, 3, Pal.Outline(white), Fill.Plain);
+            p.PenLine(Pal.Ink, 2.5f, side * 62, 40, side * 130, 30);
+            p.PenLine(Pal.Ink, 2.5f, side * 62, 52, side * 130, 58);
         }
     }
 
     private static void Hippo(Painter p)
     {
+        p.Light = Daylight.Dusk;
         Backdrops.River(p, 470, 690);
         using (p.Push(512, 470, 1f))
             HippoFigure(p);
@@ -381,7 +378,10 @@ internal static class AnimalsPictures
         p.Ellipse(50, -40, 14, 9, Pal.Outline(purple), Fill.Plain);
         Face.Eyes(p, 0, -135, 90, 24, 0f, 0.1f);
         Face.Cheeks(p, 0, -60, 250, 22);
-        p.Shape(Paths.Closed(-250, 120, -120, 95, 0, 125, 120, 95, 250, 120, 250, 220, -250, 220), Pal.Alpha(Pal.Hex(0x47B5E8), 0.9f), Fill.Plain);
+        // The river in front of the body, coloured as the river is at that depth so no seam shows.
+        var water = Pal.Hex(0x47B5E8);
+        p.GradientShape(Paths.Closed(-250, 120, -120, 95, 0, 125, 120, 95, 250, 120, 250, 215, -250, 215),
+            [Pal.Mix(Pal.Lighten(water, 0.25f), water, 0.84f), Pal.Mix(water, Pal.Darken(water, 0.15f), 0.8f)], false);
         for (int i = -2; i <= 2; i++)
             p.Pen(Paths.Arc(i * 95, 118, 45, 10, 200, 140), Pal.Alpha(Pal.White, 0.9f), 5);
         // A little bird friend on its head.

@@ -44,18 +44,20 @@ internal static class BonusPictures
     private static void Confetti(Painter p)
     {
         var rng = p.Rng;
-        Scatter.Grid(rng, new SKRect(0, 0, Painter.Width, Painter.Height), 10, 7, (x, y) =>
+        // A light sprinkle, so it says party without hiding the picture.
+        Scatter.Grid(rng, new SKRect(0, 0, Painter.Width, Painter.Height), 8, 5, (x, y) =>
         {
             var c = rng.Pick(Pal.Bright);
             if (rng.Chance(0.5f))
                 p.Oval(x, y, 9, 4, rng.Range(0, 180), c, Fill.Plain);
             else
                 Scenery.Twinkle(p, x, y, rng.Range(6, 10), Pal.Alpha(Pal.White, 0.9f));
-        }, 0.95f, 0.2f);
+        }, 0.95f, 0.35f);
     }
 
     private static void Balloons(Painter p)
     {
+        p.Light = Daylight.Morning;
         Backdrops.Meadow(p, 560);
         var rng = p.Rng;
         Balloon(p, 480, 330, 1f, [Pal.Hex(0xF0433D), Pal.Hex(0xFFD23F), Pal.Hex(0x3D8EE8), Pal.Hex(0x4CBF5A)], 1);
@@ -146,6 +148,7 @@ internal static class BonusPictures
 
     private static void Robot(Painter p)
     {
+        p.SunFace = true;
         Backdrops.Town(p, 500);
         Confetti(p);
         using (p.Push(500, 700, 1f))
@@ -322,6 +325,7 @@ internal static class BonusPictures
 
     private static void TreeHouse(Painter p)
     {
+        p.Light = Daylight.Afternoon;
         Backdrops.Forest(p, 560);
         using (p.Push(500, 740, 1f))
             TreeHouseFigure(p);
@@ -390,8 +394,10 @@ internal static class BonusPictures
         var rng = p.Rng;
         for (int i = 0; i < 8; i++)
         {
+            // The audience in the front row: shoulders in bright tops under each head.
             float x = 40 + i * 135;
-            People.Head(p, x, 740, 34, rng.Pick(new[] { Pal.Skin, Pal.SkinTan, Pal.SkinDark }), rng.Pick(new[] { Pal.Hex(0x5A3A2A), Pal.Hex(0xF2C14E), Pal.Hex(0x2E2433) }), (Hair)(i % 5));
+            p.Rect(x - 46, 752, 92, 60, 30, Pal.Bright[(i * 3 + 2) % Pal.Bright.Length]);
+            People.Head(p, x, 728, 34, rng.Pick(new[] { Pal.Skin, Pal.SkinTan, Pal.SkinDark }), rng.Pick(new[] { Pal.Hex(0x5A3A2A), Pal.Hex(0xF2C14E), Pal.Hex(0x2E2433) }), (Hair)(i % 5));
         }
 
         using (p.Push(512, 650, 1f))
@@ -439,10 +445,11 @@ internal static class BonusPictures
 
     private static void Fox(Painter p)
     {
-        // An autumn wood: orange and red leaves everywhere.
-        Backdrops.Forest(p, 520);
+        // An autumn wood in the morning, a few leaves drifting down.
+        p.Light = Daylight.Morning;
+        Backdrops.Forest(p, 520, autumn: true);
         var rng = p.Rng;
-        Scatter.Grid(rng, new SKRect(0, 0, Painter.Width, Painter.Height), 9, 6, (x, y) =>
+        Scatter.Grid(rng, new SKRect(0, 220, Painter.Width, 520), 6, 2, (x, y) =>
             p.Oval(x, y, 14, 7, rng.Range(0, 180), rng.Pick(new[] { Pal.Orange, Pal.Red, Pal.Yellow, Pal.Hex(0xC8603A) })), 0.9f, 0.3f);
         using (p.Push(480, 690, 1f))
             FoxFigure(p);
@@ -490,33 +497,53 @@ internal static class BonusPictures
 
     private static void Flamingo(Painter p)
     {
-        Backdrops.Seaside(p, 440);
-        Backdrops.Pond(p, 512, 660, 520, 100);
-        using (p.Push(480, 640, 1f))
+        // A pond among the palms, in warm afternoon light: a flamingo wading on one leg.
+        p.Light = Daylight.Afternoon;
+        Backdrops.Savanna(p, 440, green: true);
+        Backdrops.Pond(p, 540, 650, 470, 100);
+        Scenery.PalmTree(p, 90, 560, 230);
+        Scenery.PalmTree(p, 960, 540, 170);
+        using (p.Push(470, 660, 0.84f))
             FlamingoFigure(p);
-        using (p.Push(820, 660, 0.45f, 0))
+        using (p.Push(820, 668, 0.42f, 0, true))
             FlamingoFigure(p);
-        Scenery.PalmTree(p, 120, 560, 220);
         Confetti(p);
     }
 
+    /// <summary>A flamingo standing on one leg, facing right: an S-shaped neck and a bent, black-tipped bill.</summary>
     internal static void FlamingoFigure(Painter p)
     {
         var pink = Pal.Hex(0xFF8FB3);
-        p.PenLine(Pal.Outline(pink), 16, 0, -280, 0, 0);
-        p.PenLine(pink, 8, 0, -280, 0, 0);
-        p.Pen(Paths.Open(0, -200, 60, -230, 80, -180), Pal.Outline(pink), 16);
-        p.Pen(Paths.Open(0, -200, 60, -230, 80, -180), pink, 8);
-        using var body = Paths.Closed(-150, -330, -60, -400, 80, -390, 140, -330, 60, -270, -80, -270);
+        var leg = Pal.Hex(0xF07A9E);
+        using (var stand = Paths.Limb([0, -300, 6, -150, 0, -4], [13, 10, 10]))
+        {
+            p.Draw(stand, leg);
+            p.Outline(stand, Pal.Outline(leg), 3);
+        }
+
+        using (var folded = Paths.Limb([14, -300, 64, -236, 12, -196], [12, 10, 9]))
+        {
+            p.Draw(folded, leg);
+            p.Outline(folded, Pal.Outline(leg), 3);
+        }
+
+        using var body = Paths.Union(
+            Paths.Closed(-160, -372, -40, -424, 90, -414, 152, -364, 94, -302, -60, -296, -132, -326),
+            Paths.Limb([116, -380, 150, -452, 112, -520, 132, -580, 176, -604], [48, 30, 24, 24, 28]),
+            Paths.Circle(182, -606, 36));
         p.Draw(body, pink);
         p.Outline(body, Pal.Outline(pink));
-        Critters.Wing(p, -20, -340, 90, -5, Pal.Hex(0xFF6F9A));
-        p.Stroke(Paths.Open(100, -360, 150, -450, 90, -560, 120, -620), pink, 30);
-        p.Circle(130, -630, 44, pink);
-        p.Shape(Paths.Closed(160, -640, 230, -620, 215, -580, 170, -610), Pal.White);
-        p.Shape(Paths.Closed(200, -625, 230, -620, 215, -580), Pal.Ink);
-        Face.Eye(p, 130, -645, 15, 0.4f);
-        Face.Cheeks(p, 140, -615, 0, 10);
+        Critters.Wing(p, -20, -356, 96, -5, Pal.Hex(0xFF6F9A));
+        using (var bill = Paths.Closed(204, -620, 252, -606, 266, -562, 250, -556, 238, -586, 206, -590))
+        {
+            p.Draw(bill, Pal.Hex(0xFFF0E0));
+            using (p.ClipTo(bill))
+                p.Rect(236, -600, 40, 50, 0, Pal.Ink, Fill.Plain);
+            p.Outline(bill, Pal.Outline(Pal.Hex(0xE8D8C8)));
+        }
+
+        Face.Eye(p, 182, -616, 12, 0.4f);
+        Face.Cheeks(p, 190, -588, 0, 9);
         for (int i = -1; i <= 1; i++)
             p.Pen(Paths.Arc(i * 70, 5, 40, 8, 200, 140), Pal.Alpha(Pal.White, 0.9f), 4);
     }

@@ -66,6 +66,7 @@ internal static class CarsPictures
 
     private static void FireTruck(Painter p)
     {
+        p.Light = Daylight.Morning;
         Backdrops.Town(p);
         // A hydrant on the pavement.
         p.Rect(860, 430, 34, 50, 10, Pal.Red);
@@ -180,6 +181,7 @@ internal static class CarsPictures
 
     private static void Bus(Painter p)
     {
+        p.Light = Daylight.Dusk;
         Backdrops.Town(p);
         using (p.Push(500, 640, 1f))
             BusFigure(p);
@@ -204,6 +206,7 @@ internal static class CarsPictures
 
     private static void Digger(Painter p)
     {
+        p.Light = Daylight.Afternoon;
         Backdrops.Meadow(p, 420);
         var rng = p.Rng;
         p.Shape(Paths.Closed(650, 640, 740, 520, 860, 490, 980, 540, 1050, 640), Pal.Hex(0xB07A4A));
@@ -250,7 +253,8 @@ internal static class CarsPictures
 
     private static void Train(Painter p)
     {
-        Backdrops.Meadow(p, 420);
+        p.Light = Daylight.Morning;
+        Backdrops.Meadow(p, 420, mountains: true);
         Backdrops.Rails(p, 620);
         using (p.Push(650, 610, 0.85f))
             TrainFigure(p);
@@ -299,6 +303,7 @@ internal static class CarsPictures
     private static void Airplane(Painter p)
     {
         var rng = p.Rng;
+        p.Light = Daylight.Sunset;
         Backdrops.DaySky(p, 768);
         Scenery.Hills(p, 650, 60, Pal.Hex(0x9FD88A), 4);
         Scatter.Grid(rng, new SKRect(0, 640, Painter.Width, 768), 8, 1, (x, y) =>
@@ -370,11 +375,12 @@ internal static class CarsPictures
 
     private static void IceCreamVan(Painter p)
     {
-        Backdrops.Meadow(p, 440);
+        p.Light = Daylight.Afternoon;
+        Backdrops.Beach(p, 300, 420);
         var rng = p.Rng;
         for (int i = 0; i < 4; i++)
-            Scenery.Balloon(p, 820 + i * 45, 200 + (i % 2) * 40, 30, Pal.Bright[(i * 3 + 1) % Pal.Bright.Length]);
-        using (p.Push(460, 640, 1f))
+            Scenery.Balloon(p, 820 + i * 45, 180 + (i % 2) * 40, 30, Pal.Bright[(i * 3 + 1) % Pal.Bright.Length]);
+        using (p.Push(460, 660, 1f))
             IceCreamVanFigure(p);
         Scenery.Flower(p, 900, 640, 18, rng.Pick(Pal.Flowers));
     }

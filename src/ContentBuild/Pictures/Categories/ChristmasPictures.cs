@@ -50,6 +50,7 @@ internal static class ChristmasPictures
 
     private static void Snowman(Painter p)
     {
+        p.Light = Daylight.Dusk;
         Backdrops.Snow(p, 460);
         using (p.Push(500, 710, 0.86f))
             SnowmanFigure(p);
@@ -86,7 +87,9 @@ internal static class ChristmasPictures
 
     private static void Tree(Painter p)
     {
-        Backdrops.Room(p, 500, Pal.Hex(0xF8E0E0));
+        p.Light = Daylight.Night;
+        Backdrops.Room(p, 500, Pal.Hex(0xE8F4D8), RoomKind.Living, windowLeft: false);
+        Scenery.Bunting(p, -20, 30, 1044, 30, 50, 14, [Pal.Red, Pal.Hex(0x3DA85A), Pal.Yellow]);
         using (p.Push(512, 730, 0.84f))
             TreeFigure(p);
     }
@@ -164,6 +167,7 @@ internal static class ChristmasPictures
 
     private static void Reindeer(Painter p)
     {
+        p.Light = Daylight.Morning;
         Backdrops.Snow(p, 460);
         using (p.Push(440, 490, 0.92f))
             ReindeerFigure(p);
@@ -175,8 +179,19 @@ internal static class ChristmasPictures
         var light = Pal.Hex(0xF0D0A8);
         p.Shadow(0, 230, 220, 26);
         foreach (var (x, far) in new[] { (-110f, true), (130f, true), (-150f, false), (90f, false) })
-            Critters.Leg(p, x, 40, 230, 40, far ? Pal.Darken(brown, 0.1f) : brown, Pal.Hex(0x4A3A3A));
-        using var body = Paths.Ellipse(0, 20, 200, 100);
+        {
+            var c = far ? Pal.Darken(brown, 0.1f) : brown;
+            using (var leg = Paths.Limb([x, 40, x + 4, 140, x, 214], [46, 32, 28]))
+            {
+                p.Draw(leg, c);
+                p.Outline(leg, Pal.Outline(c));
+            }
+
+            p.Rect(x - 17, 206, 34, 22, 8, Pal.Hex(0x4A3A3A));
+        }
+
+        // The neck grows from the shoulders up into the head in one piece.
+        using var body = Paths.Union(Paths.Ellipse(0, 20, 200, 100), Paths.Limb([110, -20, 160, -110, 196, -190], [130, 92, 80]));
         p.Draw(body, brown);
         using (p.ClipTo(body))
         {
@@ -190,7 +205,6 @@ internal static class ChristmasPictures
         p.Curve(Pal.Red, 20, 110, -70, 170, -40, 230, -60);
         for (int i = 0; i < 3; i++)
             p.Circle(130 + i * 45, -40 + (i % 2) * 6, 14, Pal.Yellow);
-        p.Rect(130, -160, 80, 130, 30, brown);
         // Antlers.
         foreach (float side in new[] { -1f, 1f })
         {
@@ -212,7 +226,7 @@ internal static class ChristmasPictures
 
     private static void Gingerbread(Painter p)
     {
-        Backdrops.Room(p, 470, Pal.Hex(0xFFF0D8));
+        Backdrops.Room(p, 470, Pal.Hex(0xDFF2FF), RoomKind.Kitchen);
         // A kitchen table with a tray of cookies.
         p.Rect(-10, 470, Painter.Width + 20, 300, 0, Pal.Hex(0xF8F4FF), Fill.Flat);
         for (int i = 0; i < 11; i++)
@@ -265,7 +279,8 @@ internal static class ChristmasPictures
 
     private static void Fireplace(Painter p)
     {
-        Backdrops.Room(p, 560, Pal.Hex(0xE0F0E0));
+        p.Light = Daylight.Dusk;
+        Backdrops.Room(p, 560, Pal.Hex(0xE0F0E0), RoomKind.Living);
         using (p.Push(512, 720, 1f))
             FireplaceFigure(p);
         using (p.Push(880, 720, 0.4f))
@@ -320,6 +335,7 @@ internal static class ChristmasPictures
 
     private static void Penguin(Painter p)
     {
+        p.Light = Daylight.Sunset;
         Backdrops.Snow(p, 450);
         // An igloo behind.
         using (p.Push(820, 600, 1f))

@@ -47,7 +47,8 @@ internal static class DinosPictures
 
     private static void TRex(Painter p)
     {
-        Backdrops.Prehistoric(p);
+        p.Light = Daylight.Sunset;
+        Backdrops.Prehistoric(p, place: Prehistory.Volcano);
         using (p.Push(520, 400, 1.05f))
             TRexFigure(p, Pal.Hex(0x6FCF6A));
     }
@@ -98,7 +99,8 @@ internal static class DinosPictures
 
     private static void Triceratops(Painter p)
     {
-        Backdrops.Prehistoric(p);
+        p.Light = Daylight.Morning;
+        Backdrops.Prehistoric(p, place: Prehistory.Lake);
         using (p.Push(480, 420, 1f))
             TriceratopsFigure(p);
     }
@@ -139,7 +141,7 @@ internal static class DinosPictures
 
     private static void Stegosaurus(Painter p)
     {
-        Backdrops.Prehistoric(p);
+        Backdrops.Prehistoric(p, place: Prehistory.Ferns);
         using (p.Push(500, 430, 1f))
             StegosaurusFigure(p);
     }
@@ -183,7 +185,8 @@ internal static class DinosPictures
 
     private static void LongNeck(Painter p)
     {
-        Backdrops.Prehistoric(p, 560);
+        p.Light = Daylight.Afternoon;
+        Backdrops.Prehistoric(p, 560, Prehistory.Ferns);
         using (p.Push(430, 470, 0.95f))
             LongNeckFigure(p);
         Scenery.Tree(p, 880, 560, 170, Pal.Hex(0x4FB84A), Pal.Orange);
@@ -196,9 +199,8 @@ internal static class DinosPictures
         p.Shape(Paths.Closed(-180, 40, -320, 80, -420, 170, -290, 140, -150, 120), purple);
         foreach (float x in new[] { -140f, -60f, 80f, 150f })
             Critters.Leg(p, x, 60, 220, 62, purple, Pal.Hex(0xFFF0D0));
-        using var neck = Paths.Open(120, 0, 200, -150, 240, -300, 290, -370);
-        p.Stroke(new SKPath(neck), purple, 80);
-        using var body = Paths.Ellipse(-20, 50, 210, 125);
+        // The neck grows out of the shoulders, thick at the base and slimmer up to the head.
+        using var body = Paths.Union(Paths.Ellipse(-20, 50, 210, 125), Paths.Limb([100, 30, 190, -120, 235, -280, 288, -368], [150, 96, 70, 58]));
         p.Draw(body, purple);
         using (p.ClipTo(body))
         {
@@ -219,7 +221,7 @@ internal static class DinosPictures
 
     private static void Pterosaur(Painter p)
     {
-        Backdrops.Prehistoric(p, 580);
+        Backdrops.Prehistoric(p, 580, Prehistory.Shore);
         using (p.Push(512, 300, 1f))
             PterosaurFigure(p);
     }
@@ -255,7 +257,8 @@ internal static class DinosPictures
 
     private static void Hatchling(Painter p)
     {
-        Backdrops.Prehistoric(p, 500);
+        p.Light = Daylight.Dusk;
+        Backdrops.Prehistoric(p, 500, Prehistory.Cliffs);
         using (p.Push(512, 470, 1.2f))
             HatchlingFigure(p);
     }
@@ -290,7 +293,8 @@ internal static class DinosPictures
 
     private static void Ankylosaurus(Painter p)
     {
-        Backdrops.Prehistoric(p);
+        p.Light = Daylight.Afternoon;
+        Backdrops.Prehistoric(p, place: Prehistory.Cliffs);
         using (p.Push(480, 450, 1f))
             AnkylosaurusFigure(p);
     }
@@ -330,12 +334,11 @@ internal static class DinosPictures
 
     private static void Spinosaurus(Painter p)
     {
-        Backdrops.Prehistoric(p, 540);
-        // Stands by a pond, as it loves fish.
-        p.Ellipse(780, 660, 230, 60, Pal.Hex(0x47B5E8));
-        for (int i = 0; i < 3; i++)
-            p.Pen(Paths.Arc(700 + i * 80, 655, 30, 7, 200, 140), Pal.White, 4);
-        Backdrops.LittleFish(p, 850, 640, 20, Pal.Orange, true);
+        Backdrops.Prehistoric(p, 540, Prehistory.Lake);
+        // By the lake, as it loves fish: one leaps out of the water.
+        using (p.Push(800, 500, 1f, -30))
+            Backdrops.LittleFish(p, 0, 0, 26, Pal.Orange, true);
+        p.Pen(Paths.Arc(830, 520, 40, 8, 200, 140), Pal.White, 4);
         using (p.Push(430, 420, 1f))
             SpinosaurusFigure(p);
     }

@@ -56,32 +56,87 @@ internal static class EarthPictures
 
     private static void Volcano(Painter p)
     {
-        Backdrops.Seaside(p, 520);
+        p.Light = Daylight.Afternoon;
+        Backdrops.Seaside(p, 470);
+        using (p.Push(512, 600, 1f))
+            VolcanoIsland(p);
+    }
+
+    /// <summary>
+    /// A volcanic island: a cone with a glowing crater on top and lava running down its sides,
+    /// green slopes that climb it in soft waves, smoke puffing up and a beach in the sea with palms
+    /// of all sizes here and there.
+    /// </summary>
+    private static void VolcanoIsland(Painter p)
+    {
         var rng = p.Rng;
-        using (p.Push(512, 560, 1f))
+        var rock = Pal.Hex(0xA0704E);
+        // Smoke puffs drifting up and away from the crater, lava drops flying.
+        for (int i = 0; i < 5; i++)
+            Scenery.Cloud(p, 20 + i * 38 + rng.Range(-15, 15), -400 - i * 62, 190 - i * 22, Pal.Hex(0xE2DEEA), Pal.Hex(0xA8A0BC));
+        using var cone = Paths.Closed(-440, 40, -330, -60, -200, -230, -118, -330, -60, -316, 0, -322, 60, -316, 118, -330, 200, -230, 330, -60, 440, 40);
+        p.Draw(cone, rock);
+        using (p.ClipTo(cone))
         {
-            // Smoke clouds rising, lava flying out.
-            for (int i = 0; i < 5; i++)
-                Scenery.Cloud(p, rng.Range(-120, 120), -420 - i * 60, 200 - i * 20, Pal.Hex(0xE4E0EC));
-            p.Shape(Paths.Closed(-420, 40, -130, -330, 130, -330, 420, 40), Pal.Hex(0x9A6A4A));
-            using (p.ClipTo(Paths.Closed(-420, 40, -130, -330, 130, -330, 420, 40)))
+            Scenery.Speckle(p, new SKRect(-400, -330, 400, 40), 50, [Pal.Darken(rock, 0.15f), Pal.Lighten(rock, 0.2f)], 6, 12);
+            // Green slopes with a wavy top edge, bushes dotted on them.
+            var xy = new List<float>();
+            for (float x = -480; x <= 480; x += 80)
             {
-                p.Shape(Paths.Closed(-130, -330, 130, -330, 60, -200, 90, -60, 20, 40, -40, -120, -100, -220), Pal.Hex(0xFF6A2E), Fill.Plain);
-                p.Shape(Paths.Closed(-80, -330, 80, -330, 30, -230, 40, -120, 0, -60, -30, -200), Pal.Hex(0xFFB347), Fill.Plain);
-                Scenery.Speckle(p, new SKRect(-400, -300, 400, 40), 40, [Pal.Hex(0x7A4A3A), Pal.Hex(0xB88A6A)], 6, 12);
-                Scenery.Hills(p, -20, 30, Pal.Hex(0x5CBF5A), 4);
+                xy.Add(x);
+                xy.Add(-110 + MathF.Abs(x) * 0.12f + rng.Range(-34, 34));
             }
 
-            p.Outline(Paths.Closed(-420, 40, -130, -330, 130, -330, 420, 40), Pal.Outline(Pal.Hex(0x9A6A4A)));
-            for (int i = 0; i < 7; i++)
-                p.Circle(rng.Range(-160, 160), -380 - rng.Range(0, 100), rng.Range(12, 20), i % 2 == 0 ? Pal.Hex(0xFF6A2E) : Pal.Yellow);
-            for (int i = 0; i < 5; i++)
-                Scenery.PalmTree(p, -330 + i * 160, 40, 90);
+            using var top = Paths.Smooth(false, [.. xy]);
+            var slope = new SKPath(top);
+            slope.LineTo(500, 100);
+            slope.LineTo(-500, 100);
+            slope.Close();
+            p.Shape(slope, Pal.Hex(0x6CC45A));
+            Scatter.Grid(rng, new SKRect(-420, -90, 420, 10), 7, 1, (x, y) => Scenery.Bush(p, x, y + 10, rng.Range(18, 26), Pal.Hex(0x4FA84A)), 0.8f);
+            foreach (var (x0, x1, len) in new[] { (-70f, -180f, 180f), (0f, 30f, 196f), (72f, 170f, 170f) })
+            {
+                using var flow = Paths.Limb([x0, -318, (x0 + x1) / 2 + 18, -318 + len * 0.45f, x1, -318 + len], [46, 34, 16]);
+                p.Draw(flow, Pal.Hex(0xFF6A2E));
+                using var core = Paths.Limb([x0, -318, (x0 + x1) / 2 + 18, -318 + len * 0.45f, x1, -318 + len * 0.9f], [20, 14, 6]);
+                p.Draw(core, Pal.Hex(0xFFC24A), Fill.Plain);
+            }
         }
+
+        p.Outline(cone, Pal.Outline(rock));
+        p.Glow(0, -322, 150, Pal.Hex(0xFFB347), 0.6f);
+        p.Ellipse(0, -322, 104, 20, Pal.Hex(0x5A2A34));
+        p.Ellipse(0, -318, 82, 12, Pal.Hex(0xFF8A2E), Fill.Plain);
+        for (int i = 0; i < 6; i++)
+        {
+            float x = rng.Range(-200, 200), y = -360 - rng.Range(0, 110);
+            p.Circle(x, y, rng.Range(10, 16), i % 2 == 0 ? Pal.Hex(0xFF6A2E) : Pal.Yellow);
+        }
+
+        // The beach all round the foot of the mountain, and the surf on it.
+        using (var beach = Paths.Closed(-500, 30, -380, 0, -200, 14, 0, 6, 220, 16, 400, 0, 500, 34, 380, 74, 0, 86, -380, 72))
+        {
+            p.Draw(beach, Pal.Hex(0xF5D890));
+            using (p.ClipTo(beach))
+                Scenery.Speckle(p, beach.Bounds, 60, [Pal.Hex(0xE0B86A), Pal.Hex(0xFFF0C0)], 3, 6);
+            p.Outline(beach, Pal.Outline(Pal.Hex(0xF5D890)));
+        }
+
+        foreach (var (x, y, size, lean) in new[] { (-400f, 44f, 120f, -8f), (-270f, 60f, 76f, 6f), (290f, 54f, 140f, 5f), (430f, 50f, 84f, -6f) })
+        {
+            using (p.Push(x, y, 1f, lean))
+                Scenery.PalmTree(p, 0, 0, size);
+        }
+
+        Scenery.Starfish(p, -120, 60, 18, Pal.Orange);
+        Scenery.Shell(p, 140, 66, 14, Pal.Rose);
+        for (int i = -3; i <= 3; i++)
+            Backdrops.Wave(p, i * 150, 100 + (i % 2) * 10, 60, Pal.White);
     }
 
     private static void Rainbow(Painter p)
     {
+        p.SunFace = true;
         Backdrops.Meadow(p, 470);
         Scenery.Rainbow(p, 512, 600, 470, 40);
         // A rain cloud at one end and the sun at the other.
@@ -98,6 +153,7 @@ internal static class EarthPictures
 
     private static void Island(Painter p)
     {
+        p.Light = Daylight.Sunset;
         Backdrops.Seaside(p, 430);
         using (p.Push(500, 600, 1f))
         {
@@ -122,6 +178,7 @@ internal static class EarthPictures
     private static void Mountains(Painter p)
     {
         var rng = p.Rng;
+        p.Light = Daylight.Morning;
         Backdrops.DaySky(p, 330);
         foreach (var (x, h, c) in new[] { (180f, 360f, 0x8A9AD8u), (520f, 450f, 0x7A8AD0u), (860f, 380f, 0x8A9AD8u) })
         {
@@ -251,6 +308,7 @@ internal static class EarthPictures
 
     private static void AppleTree(Painter p)
     {
+        p.Light = Daylight.Afternoon;
         Backdrops.Meadow(p, 480);
         using (p.Push(480, 700, 1f))
             AppleTreeFigure(p);

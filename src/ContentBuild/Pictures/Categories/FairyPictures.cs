@@ -30,6 +30,7 @@ internal static class FairyPictures
 
     private static void Fairy(Painter p)
     {
+        p.Light = Daylight.Sunset;
         Backdrops.Enchanted(p, 490, rainbow: false);
         var rng = p.Rng;
         for (int i = 0; i < 10; i++)
@@ -56,10 +57,11 @@ internal static class FairyPictures
                 Scenery.Star(p, -60 + i * 24, -100 - (i % 2) * 40, 9, Pal.Hex(0xFFE45C));
         }
 
-        // The wand with a star, held up in the right hand.
-        p.Rect(92, -430, 9, 130, 4, Pal.Hex(0xFFF4DC));
-        Scenery.Star(p, 96, -440, 28, Pal.Yellow);
-        p.Glow(96, -440, 80, Pal.Hex(0xFFF3A0), 0.7f);
+        // The wand with a star, held up in the right hand, which closes round it.
+        p.Glow(128, -352, 80, Pal.Hex(0xFFF3A0), 0.7f);
+        p.Stroke(Paths.Open(84, -200, 106, -276, 126, -340), Pal.Hex(0xFFF4DC), 9);
+        Scenery.Star(p, 128, -352, 28, Pal.Yellow);
+        p.Circle(85.5f, -213.75f, 15.2f, Pal.Skin);
         // A little flower crown.
         for (int i = 0; i < 5; i++)
             Scenery.Daisy(p, -48 + i * 24, -360 - MathF.Sin(i / 4f * MathF.PI) * 12, 11, Pal.Flowers[i % Pal.Flowers.Length]);
@@ -67,7 +69,8 @@ internal static class FairyPictures
 
     private static void Princess(Painter p)
     {
-        Backdrops.Enchanted(p, 480);
+        p.Light = Daylight.Afternoon;
+        Backdrops.Enchanted(p, 480, rainbow: false);
         using (p.Push(850, 450, 0.32f))
             FantasyPictures.CastleFigure(p);
         using (p.Push(470, 680, 1.05f))
@@ -92,17 +95,28 @@ internal static class FairyPictures
 
         p.Outline(skirt, Pal.Outline(gown));
         p.Rect(-50, -250, 100, 26, 12, Pal.Hex(0xFFE45C));
-        p.Shape(Paths.Poly(-55, -390, -50, -440, -25, -405, 0, -455, 25, -405, 50, -440, 55, -390), Pal.Hex(0xFFD23F));
-        p.Circle(0, -420, 9, Pal.Hex(0x6FB8FF));
+        // The crown sits down on her curls rather than above them.
+        p.Shape(Paths.Poly(-52, -358, -50, -408, -25, -375, 0, -424, 25, -375, 50, -408, 52, -358), Pal.Hex(0xFFD23F));
+        p.Rect(-54, -366, 108, 14, 6, Pal.Hex(0xF5B82E));
+        p.Circle(0, -390, 9, Pal.Hex(0x6FB8FF));
         Scenery.Flower(p, 115, -150, 20, Pal.Red, false);
     }
 
     private static void CrownedFrog(Painter p)
     {
+        p.Light = Daylight.Dusk;
         Backdrops.Forest(p, 460);
         Backdrops.Pond(p, 512, 640, 460, 120);
         using (p.Push(500, 560, 1f))
             FrogFigure(p);
+        // Fireflies come out over the pond at dusk.
+        var rng = p.Rng;
+        for (int i = 0; i < 9; i++)
+        {
+            float x = 60 + i * 112 + rng.Range(-30, 30), y = rng.Range(250, 470);
+            p.Glow(x, y, 26, Pal.Hex(0xFFF08A), 0.9f);
+            p.Circle(x, y, 5, Pal.Hex(0xFFF8C0), Fill.Plain);
+        }
     }
 
     internal static void FrogFigure(Painter p)
@@ -138,6 +152,7 @@ internal static class FairyPictures
 
     private static void MushroomHouse(Painter p)
     {
+        p.Light = Daylight.Morning;
         Backdrops.Forest(p, 470);
         using (p.Push(500, 660, 1f))
             MushroomHouseFigure(p);
@@ -176,6 +191,7 @@ internal static class FairyPictures
 
     private static void Swan(Painter p)
     {
+        p.Light = Daylight.Sunset;
         Backdrops.Forest(p, 430);
         Backdrops.Pond(p, 512, 620, 520, 170);
         using (p.Push(480, 560, 1f))
@@ -204,7 +220,8 @@ internal static class FairyPictures
 
     private static void Elf(Painter p)
     {
-        Backdrops.Forest(p, 480);
+        p.Light = Daylight.Afternoon;
+        Backdrops.Forest(p, 480, autumn: true);
         using (p.Push(480, 680, 1f))
             ElfFigure(p);
     }

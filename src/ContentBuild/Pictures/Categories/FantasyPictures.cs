@@ -35,7 +35,8 @@ internal static class FantasyPictures
 
     private static void Dragon(Painter p)
     {
-        Backdrops.Enchanted(p, 470);
+        p.Light = Daylight.Afternoon;
+        Backdrops.Enchanted(p, 470, rainbow: false);
         using (p.Push(850, 420, 0.38f))
             CastleFigure(p);
         using (p.Push(460, 430, 1f))
@@ -101,6 +102,7 @@ internal static class FantasyPictures
 
     private static void Unicorn(Painter p)
     {
+        p.Light = Daylight.Morning;
         Backdrops.Enchanted(p, 480);
         using (p.Push(480, 450, 1.1f))
             Horses.Draw(p, Pal.Hex(0xFFFFFF), RainbowMane, Pal.Hex(0xFFD23F), horn: true);
@@ -108,7 +110,8 @@ internal static class FantasyPictures
 
     private static void Castle(Painter p)
     {
-        Backdrops.Enchanted(p, 500, rainbow: true);
+        p.Light = Daylight.Dusk;
+        Backdrops.Enchanted(p, 500, rainbow: false);
         using (p.Push(512, 560, 1f))
             CastleFigure(p);
         var rng = p.Rng;
@@ -120,6 +123,8 @@ internal static class FantasyPictures
     {
         var wall = Pal.Hex(0xF5C6E0);
         var roof = Pal.Hex(0x8A6FE8);
+        // After sunset the windows are lit.
+        var glass = p.Light is Daylight.Dusk or Daylight.Night ? Pal.Hex(0xFFE27A) : Pal.Hex(0x7FD0FF);
         p.Shadow(0, 10, 380, 26);
         void Tower(float x, float top, float w, SKColor flag)
         {
@@ -138,14 +143,14 @@ internal static class FantasyPictures
 
             p.Outline(t, Pal.Outline(wall));
             p.Shape(Paths.Poly(x - w * 0.65f, top + 5, x, top - w * 1.3f, x + w * 0.65f, top + 5), roof);
-            p.Rect(x - 16, top + 40, 32, 50, 16, Pal.Hex(0x7FD0FF));
+            p.Rect(x - 16, top + 40, 32, 50, 16, glass);
         }
 
         p.Rect(-300, -260, 600, 260, 6, wall);
         for (int i = 0; i < 8; i++)
             p.Rect(-300 + i * 78, -290, 46, 40, 4, wall);
         for (int i = 0; i < 4; i++)
-            p.Rect(-220 + i * 130, -200, 50, 70, 25, Pal.Hex(0x7FD0FF));
+            p.Rect(-220 + i * 130, -200, 50, 70, 25, glass);
         Tower(-320, -420, 110, Pal.Hex(0xFF6F91));
         Tower(320, -420, 110, Pal.Hex(0x6FB8FF));
         Tower(0, -520, 140, Pal.Hex(0xFFD23F));
@@ -157,6 +162,7 @@ internal static class FantasyPictures
 
     private static void Wizard(Painter p)
     {
+        p.SunFace = true;
         Backdrops.Night(p, 500, Pal.Hex(0x5A8A4A));
         var rng = p.Rng;
         for (int i = 0; i < 8; i++)
@@ -204,6 +210,8 @@ internal static class FantasyPictures
     internal static void MermaidFigure(Painter p)
     {
         var tail = Pal.Hex(0xC86FE8);
+        // Long hair floating out behind her in the water.
+        p.Curve(Pal.Hex(0x2E2433), 44, -60, -250, -120, -170, -150, -90, -120, -20);
         p.Shape(Paths.Closed(20, 230, 130, 300, 190, 250, 110, 230, 170, 170, 60, 200), Pal.Hex(0xFF8FD8));
         using var t = Paths.Closed(-70, -20, 70, -20, 80, 80, 40, 180, 20, 230, -20, 200, -60, 100);
         p.Draw(t, tail);
@@ -212,18 +220,22 @@ internal static class FantasyPictures
         p.Shape(Paths.Closed(-60, -150, 60, -150, 70, -20, -70, -20), Pal.Skin);
         p.Rect(-66, -110, 132, 50, 20, Pal.Hex(0x5FD6C0));
         Scenery.Starfish(p, 0, -88, 22, Pal.Yellow);
-        p.Curve(Pal.Skin, 30, -55, -140, -120, -100, -150, -150);
-        p.Curve(Pal.Skin, 30, 55, -140, 120, -90, 140, -30);
+        foreach (var arm in new[] { new float[] { -52, -140, -110, -110, -148, -150 }, new float[] { 52, -140, 112, -96, 138, -32 } })
+        {
+            using var limb = Paths.Limb(arm, [32, 26, 22]);
+            p.Draw(limb, Pal.Skin);
+            p.Outline(limb, Pal.Outline(Pal.Skin));
+        }
+
         p.Circle(-150, -155, 18, Pal.Skin);
         p.Circle(140, -25, 18, Pal.Skin);
         People.Head(p, 0, -230, 85, Pal.SkinTan, Pal.Hex(0x2E2433), Hair.Long);
         Scenery.Flower(p, 60, -300, 22, Pal.Pink, false);
-        // Long hair flowing behind in the water.
-        p.Curve(Pal.Hex(0x2E2433), 30, -80, -170, -130, -80, -100, 0);
     }
 
     private static void Knight(Painter p)
     {
+        p.Light = Daylight.Afternoon;
         Backdrops.Meadow(p, 470);
         using (p.Push(830, 440, 0.35f))
             CastleFigure(p);
@@ -236,7 +248,18 @@ internal static class FantasyPictures
         var steel = Pal.Hex(0xC8D0E0);
         var cape = Pal.Hex(0xF0433D);
         p.Shadow(0, 0, 170, 24);
-        p.Shape(Paths.Closed(-100, -330, 100, -330, 150, -40, -150, -40), cape);
+        // A cloak from the shoulders, falling in folds to a wavy hem.
+        using (var cloak = Paths.Closed(-70, -335, 70, -335, 110, -200, 140, -45, 80, -30, 30, -42, -30, -30, -80, -42, -140, -45, -110, -200))
+        {
+            p.Draw(cloak, cape);
+            using (p.ClipTo(cloak))
+            {
+                foreach (float x in new[] { -60f, 60f })
+                    p.PenLine(Pal.Darken(cape, 0.18f), 6, x * 0.5f, -320, x, -60);
+            }
+
+            p.Outline(cloak, Pal.Outline(cape));
+        }
         People.Figure(p, 0, 0, 100, Pal.Skin, Pal.Hex(0x5A3A2A), Hair.None, steel, Pal.Hex(0x8A90A8));
         // Helmet with an open visor and a plume.
         p.Shape(Paths.Chord(0, -330, 80, 80, 180, 180), steel);
@@ -298,6 +321,7 @@ internal static class FantasyPictures
 
     private static void WingedHorse(Painter p)
     {
+        p.Light = Daylight.Morning;
         Backdrops.CloudLand(p);
         using (p.Push(480, 400, 1.05f, -6))
             Horses.Draw(p, Pal.Hex(0xD8C8FF), [Pal.Hex(0x6FB8FF), Pal.Hex(0x8FD0FF), Pal.Hex(0xB57BFF)], Pal.Hex(0xFFD23F), wings: true, flying: true);

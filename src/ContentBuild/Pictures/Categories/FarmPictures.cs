@@ -32,7 +32,10 @@ internal static class FarmPictures
 
     private static void Cow(Painter p)
     {
-        Backdrops.Farm(p, 460);
+        // A mountain pasture in the morning.
+        p.Light = Daylight.Morning;
+        Backdrops.Meadow(p, 430, mountains: true);
+        Scenery.Fence(p, 530, -20, Painter.Width + 20, 60, Pal.Hex(0xC89A6A));
         using (p.Push(500, 460, 1f))
             CowFigure(p);
     }
@@ -81,7 +84,8 @@ internal static class FarmPictures
 
     private static void Pig(Painter p)
     {
-        Backdrops.Farm(p, 460);
+        p.Light = Daylight.Afternoon;
+        Backdrops.Farm(p, 460, windmill: false, fields: false);
         p.Shape(Paths.Blob(520, 660, 290, 60, 9, 0.1f, p.Rng), Pal.Hex(0xA87A50));
         Scenery.Speckle(p, new SKRect(280, 620, 760, 700), 30, [Pal.Hex(0x8A5A3A)], 5, 10);
         using (p.Push(512, 460, 1.05f))
@@ -120,7 +124,8 @@ internal static class FarmPictures
 
     private static void Sheep(Painter p)
     {
-        Backdrops.Farm(p, 440);
+        p.SunFace = true;
+        Backdrops.Farm(p, 440, barn: false);
         using (p.Push(500, 470, 1.05f))
             SheepFigure(p);
         using (p.Push(860, 560, 0.45f))
@@ -155,8 +160,10 @@ internal static class FarmPictures
 
     private static void Hen(Painter p)
     {
-        Backdrops.Farm(p, 440);
-        using (p.Push(460, 480, 1f))
+        p.Light = Daylight.Morning;
+        Backdrops.Farm(p, 440, barn: false, windmill: false, fields: false);
+        Coop(p, 170, 560);
+        using (p.Push(500, 480, 1f))
             HenFigure(p);
         var rng = p.Rng;
         for (int i = 0; i < 3; i++)
@@ -167,6 +174,21 @@ internal static class FarmPictures
 
         for (int i = 0; i < 12; i++)
             p.Ellipse(rng.Range(250, 950), rng.Range(660, 740), 5, 3, Pal.Hex(0xF0C850), Fill.Plain);
+    }
+
+    /// <summary>The hen house: a little shed on legs with a ramp up to its door.</summary>
+    private static void Coop(Painter p, float x, float y)
+    {
+        var wood = Pal.Hex(0xE0904A);
+        p.Rect(x - 110, y - 40, 16, 60, 4, Pal.Hex(0x9A6035));
+        p.Rect(x + 94, y - 40, 16, 60, 4, Pal.Hex(0x9A6035));
+        p.Rect(x - 120, y - 190, 240, 160, 8, wood);
+        for (int i = 1; i < 4; i++)
+            p.PenLine(Pal.Darken(wood, 0.15f), 4, x - 120 + i * 60, y - 188, x - 120 + i * 60, y - 34);
+        p.Poly(Pal.Hex(0xC0443A), Fill.Soft, x - 140, y - 185, x, y - 270, x + 140, y - 185);
+        p.Rect(x - 30, y - 120, 60, 90, 26, Pal.Hex(0x5A3A2A));
+        p.Shape(Paths.Poly(x + 20, y - 34, x + 150, y + 40, x + 170, y + 26, x + 40, y - 44), Pal.Hex(0xC8844A));
+        Scenery.Heart(p, x, y - 215, 16, Pal.Yellow);
     }
 
     internal static void HenFigure(Painter p)
@@ -219,6 +241,7 @@ internal static class FarmPictures
 
     private static void Horse(Painter p)
     {
+        p.Light = Daylight.Sunset;
         Backdrops.Farm(p, 440);
         using (p.Push(470, 450, 1.05f))
             Horses.Draw(p, Pal.Hex(0xC8804A), [Pal.Hex(0x5A3A2A), Pal.Hex(0x6A4A3A)], Pal.Hex(0x3A2A2A));
@@ -226,7 +249,8 @@ internal static class FarmPictures
 
     private static void Tractor(Painter p)
     {
-        Backdrops.Farm(p, 430, fence: false);
+        p.Light = Daylight.Afternoon;
+        Backdrops.Farm(p, 430, fence: false, barn: false);
         using (p.Push(500, 650, 1f))
             TractorFigure(p);
     }
@@ -267,7 +291,7 @@ internal static class FarmPictures
 
     private static void Barn(Painter p)
     {
-        Backdrops.Farm(p, 460, fence: false);
+        Backdrops.Farm(p, 460, fence: false, barn: false);
         using (p.Push(480, 620, 1f))
             BarnFigure(p);
         using (p.Push(840, 640, 0.4f))
@@ -313,30 +337,36 @@ internal static class FarmPictures
 
     private static void Duck(Painter p)
     {
-        Backdrops.Farm(p, 440, fence: false);
+        Backdrops.Farm(p, 440, fence: false, barn: false);
         Backdrops.Pond(p, 512, 620, 400, 110);
-        using (p.Push(470, 560, 1f))
+        using (p.Push(330, 580, 0.95f))
             DuckFigure(p, Pal.Hex(0xFFFFFF));
+        // Her ducklings paddle after her in a row, each with room of its own.
         for (int i = 0; i < 3; i++)
         {
-            using (p.Push(720 + i * 80, 640 - i * 15, 0.42f))
+            using (p.Push(570 + i * 135, 645 - i * 10, 0.26f))
                 DuckFigure(p, Pal.Hex(0xFFE04A));
         }
     }
 
+    /// <summary>A duck on the water facing right: the head sits on a neck that grows out of the body.</summary>
     internal static void DuckFigure(Painter p, SKColor body)
     {
-        p.Shape(Paths.Closed(-180, -30, -220, -120, -120, -60), body);
-        using var b = Paths.Closed(-190, -20, -120, -90, 60, -80, 160, -30, 150, 40, -150, 40);
-        p.Draw(b, body);
-        using (p.ClipTo(b))
-            p.Rect(-220, 10, 400, 60, 0, Pal.Alpha(Pal.Hex(0x5CC0EE), 0.6f), Fill.Plain);
-        p.Outline(b, Pal.Outline(Pal.Hex(0xD8DCEC)));
-        Critters.Wing(p, -70, -50, 90, -5, Pal.Mix(body, Pal.Hex(0xD8DCEC), 0.4f));
-        p.Circle(100, -170, 80, body);
-        p.Shape(Paths.Closed(150, -150, 240, -140, 245, -120, 150, -110), Pal.Orange);
-        Face.Eye(p, 120, -190, 20, 0.4f);
-        Face.Cheeks(p, 130, -140, 0, 13);
+        var shade = Pal.Mix(body, Pal.Hex(0xD8DCEC), 0.4f);
+        p.Shape(Paths.Closed(-165, -40, -228, -118, -214, -60, -190, -22), body);
+        using var shape = Paths.Union(
+            Paths.Closed(-195, -20, -150, -75, -40, -92, 60, -88, 140, -58, 172, 0, 120, 40, -150, 40),
+            Paths.Limb([68, -60, 92, -112, 112, -160], [116, 88, 74]),
+            Paths.Circle(120, -196, 70));
+        p.Draw(shape, body);
+        using (p.ClipTo(shape))
+            p.Rect(-240, 10, 440, 60, 0, Pal.Alpha(Pal.Hex(0x5CC0EE), 0.6f), Fill.Plain);
+        p.Outline(shape, Pal.Outline(Pal.Hex(0xD8DCEC)));
+        Critters.Wing(p, -50, -40, 90, -5, shade);
+        p.Shape(Paths.Closed(172, -204, 258, -190, 256, -168, 172, -164), Pal.Orange);
+        p.PenLine(Pal.Darken(Pal.Orange, 0.3f), 3, 180, -182, 246, -179);
+        Face.Eye(p, 138, -218, 19, 0.4f);
+        Face.Cheeks(p, 146, -172, 0, 13);
         for (int i = -1; i <= 1; i++)
             p.Pen(Paths.Arc(i * 110, 45, 60, 10, 200, 140), Pal.Alpha(Pal.White, 0.9f), 5);
     }

@@ -30,7 +30,7 @@ internal static class GalaxyPictures
 
     private static void Rocket(Painter p)
     {
-        Backdrops.Space(p);
+        Backdrops.Space(p, Pal.Hex(0x0E2456), Pal.Hex(0x1E6A8E), [Pal.Hex(0x5FD6FF), Pal.Hex(0x6FF0C8), Pal.Hex(0x7F9BFF)]);
         Backdrops.Earth(p, 150, 640, 110);
         using (p.Push(520, 380, 1f, 25))
             RocketFigure(p);
@@ -117,7 +117,7 @@ internal static class GalaxyPictures
 
     private static void Saucer(Painter p)
     {
-        Backdrops.MoonSurface(p, 560);
+        Backdrops.MoonSurface(p, 560, red: true);
         // The beam lifts a star up into the saucer.
         p.Poly(Pal.Alpha(Pal.Hex(0xFFF3A0), 0.45f), Fill.Plain, 440, 360, 580, 360, 680, 640, 340, 640);
         Scenery.Star(p, 510, 520, 32, Pal.Yellow);
@@ -170,7 +170,7 @@ internal static class GalaxyPictures
 
     private static void RingedPlanet(Painter p)
     {
-        Backdrops.Space(p);
+        Backdrops.Space(p, Pal.Hex(0x2A1448), Pal.Hex(0x7A2E62), [Pal.Hex(0xFF8FA0), Pal.Hex(0xFFB060), Pal.Hex(0xFF6FD8)]);
         using (p.Push(500, 380, 1f))
             PlanetFace(p, 200, Pal.Hex(0xFFB347), true);
         Scenery.Planet(p, 860, 150, 50, Pal.Hex(0x8CE07A));
@@ -215,7 +215,7 @@ internal static class GalaxyPictures
 
     private static void Satellite(Painter p)
     {
-        Backdrops.Space(p, Pal.Hex(0x14164A), Pal.Hex(0x243A8A));
+        Backdrops.Space(p, Pal.Hex(0x14164A), Pal.Hex(0x243A8A), [Pal.Hex(0x5FA8FF), Pal.Hex(0x9B6BFF)]);
         // The earth's curve along the bottom of the frame.
         using var earth = Paths.Circle(512, 1500, 900);
         p.Draw(earth, Pal.Hex(0x3D9BE8));
@@ -266,7 +266,7 @@ internal static class GalaxyPictures
 
     private static void Alien(Painter p)
     {
-        Backdrops.Space(p, Pal.Hex(0x2A1A5A), Pal.Hex(0x7A3A8A));
+        Backdrops.Space(p, Pal.Hex(0x1A3A5A), Pal.Hex(0x3A7A6A), [Pal.Hex(0x6FF0A8), Pal.Hex(0x5FD6FF), Pal.Hex(0xD0FF7A)]);
         var rng = p.Rng;
         var ground = Pal.Hex(0x7FD6B0);
         p.Shape(Scenery.GroundPath(520, 30, rng), ground);

@@ -41,6 +41,7 @@ internal static class InsectsPictures
 
     private static void Ladybird(Painter p)
     {
+        p.Light = Daylight.Morning;
         Backdrops.BigGarden(p);
         Backdrops.BigLeaf(p, 160, 540, 700, -8, Pal.Hex(0x4FB84A));
         using (p.Push(520, 500, 1f, -8))
@@ -125,6 +126,7 @@ internal static class InsectsPictures
 
     private static void Butterfly(Painter p)
     {
+        p.Light = Daylight.Afternoon;
         Backdrops.BigGarden(p);
         using (p.Push(500, 380, 1.1f))
             ButterflyFigure(p, Pal.Hex(0xFF6FB0));
@@ -170,7 +172,7 @@ internal static class InsectsPictures
 
     private static void Snail(Painter p)
     {
-        Backdrops.BigGarden(p, 560);
+        Backdrops.BigGarden(p, 560, rainbow: true);
         Scenery.Mushroom(p, 860, 640, 90, Pal.Red);
         using (p.Push(460, 620, 1.05f))
             SnailFigure(p);
@@ -220,6 +222,7 @@ internal static class InsectsPictures
 
     private static void Caterpillar(Painter p)
     {
+        p.Light = Daylight.Sunset;
         Backdrops.BigGarden(p);
         Backdrops.BigLeaf(p, 60, 560, 900, -4, Pal.Hex(0x4FB84A));
         // A bite taken out of the leaf edge.
@@ -250,6 +253,7 @@ internal static class InsectsPictures
 
     private static void Dragonfly(Painter p)
     {
+        p.Light = Daylight.Afternoon;
         Backdrops.Forest(p, 450);
         Backdrops.Pond(p, 512, 630, 500, 150);
         using (p.Push(500, 330, 1f, -6))
@@ -290,6 +294,7 @@ internal static class InsectsPictures
 
     private static void Ant(Painter p)
     {
+        p.Light = Daylight.Morning;
         Backdrops.BigGarden(p, 560);
         // The ant hill with its door.
         p.Shape(Paths.Closed(640, 700, 760, 560, 860, 540, 980, 700), Pal.Hex(0xC8905A));

@@ -9,12 +9,12 @@ internal static class MonstersPictures
     public static IReadOnlyList<Subject> Subjects { get; } =
     [
         new("one-eyed monster", p => Scene(p, q => Backdrops.Room(q), OneEyed)),
-        new("fuzzy monster", p => Scene(p, q => Backdrops.Forest(q), Fuzzy)),
-        new("horned monster", p => Scene(p, q => Backdrops.Meadow(q), Horned)),
+        new("fuzzy monster", p => Scene(p, q => Backdrops.Beach(q, 300, 430), Fuzzy)),
+        new("horned monster", p => Scene(p, q => Backdrops.Meadow(q, mountains: true), Horned, Daylight.Morning)),
         new("slime monster", Slime),
-        new("striped monster", p => Scene(p, q => Backdrops.CandyLand(q), Striped)),
+        new("striped monster", p => Scene(p, q => Backdrops.CandyLand(q), Striped, smilingSun: true)),
         new("snow monster", p => Scene(p, q => Backdrops.Snow(q), Yeti)),
-        new("box monster", p => Scene(p, q => Backdrops.Town(q, 500), Boxy)),
+        new("box monster", p => Scene(p, q => Backdrops.Town(q, 500), Boxy, Daylight.Sunset)),
         new("winged monster", Winged),
     ];
 
@@ -30,8 +30,10 @@ internal static class MonstersPictures
             OneEyed(p);
     }
 
-    private static void Scene(Painter p, Action<Painter> backdrop, Action<Painter> monster)
+    private static void Scene(Painter p, Action<Painter> backdrop, Action<Painter> monster, Daylight light = Daylight.Noon, bool smilingSun = false)
     {
+        p.Light = light;
+        p.SunFace = smilingSun;
         backdrop(p);
         using (p.Push(500, 690, 1f))
             monster(p);

@@ -80,6 +80,22 @@ internal static class OceanPictures
     private static void Octopus(Painter p)
     {
         Backdrops.Underwater(p);
+        // A heap of rocks on the reef with a dark cave: the octopus's home.
+        var stone = Pal.Hex(0xA29AC0);
+        using (var heap = Paths.Circles(850, 560, 120, 960, 590, 90, 740, 610, 80, 900, 470, 70))
+        {
+            p.Draw(heap, stone);
+            using (p.ClipTo(heap))
+            {
+                Scenery.Speckle(p, heap.Bounds, 30, [Pal.Darken(stone, 0.15f), Pal.Lighten(stone, 0.2f)], 8, 16);
+                p.Ellipse(860, 620, 60, 48, Pal.Hex(0x3A3060), Fill.Plain);
+            }
+
+            p.Outline(heap, Pal.Outline(stone));
+        }
+
+        Scenery.Coral(p, 740, 640, 90, Pal.Hex(0xFF6F91));
+        Scenery.Seaweed(p, 960, 660, 160, Pal.Hex(0x3CC46A));
         using (p.Push(512, 390, 1.05f))
             OctopusFigure(p, Pal.Hex(0xB57BFF));
     }
@@ -109,7 +125,7 @@ internal static class OceanPictures
 
     private static void Turtle(Painter p)
     {
-        Backdrops.Underwater(p);
+        Backdrops.Underwater(p, kind: Sea.Shallow);
         using (p.Push(500, 340, 1.05f, -8))
             TurtleFigure(p);
     }
@@ -148,7 +164,9 @@ internal static class OceanPictures
 
     private static void Pufferfish(Painter p)
     {
-        Backdrops.Underwater(p);
+        Backdrops.Underwater(p, 610, Pal.Hex(0x25B0C8));
+        foreach (var (x, c) in new[] { (90f, 0xFF6F91u), (250f, 0xB57BFFu), (800f, 0xFF9A4Du), (950f, 0xFF6F91u) })
+            Scenery.Coral(p, x, 700, 130, Pal.Hex(c));
         using (p.Push(512, 350, 1.25f))
             PufferFigure(p);
     }
@@ -182,44 +200,97 @@ internal static class OceanPictures
 
     private static void Dolphin(Painter p)
     {
+        p.Light = Daylight.Sunset;
         Backdrops.Seaside(p, 420);
         var rng = p.Rng;
-        using (p.Push(520, 330, 1f, -18))
-            DolphinFigure(p, Pal.Hex(0x6FA8F0));
-        using (p.Push(800, 470, 0.45f, -10))
-            DolphinFigure(p, Pal.Hex(0x8EC0F5));
-        for (int i = 0; i < 14; i++)
-            p.Circle(300 + rng.Range(-80, 80), 560 + rng.Range(-40, 30), rng.Range(8, 16), Pal.Hex(0xDDF6FF));
+        using (p.Push(500, 330, 1f, -14))
+            DolphinFigure(p, Pal.Hex(0x6F9FE0));
+        using (p.Push(830, 480, 0.45f, 8))
+            DolphinFigure(p, Pal.Hex(0x8AB8F0));
+        // The splash it leapt out of.
+        for (int i = 0; i < 12; i++)
+        {
+            float x = 210 + rng.Range(-70, 70), y = 560 + rng.Range(-50, 20);
+            p.Shape(Paths.Closed(x, y - 16, x + 9, y + 2, x, y + 11, x - 9, y + 2), Pal.Hex(0xDDF6FF));
+        }
+
+        p.Ellipse(210, 606, 90, 16, Pal.White);
+        for (int i = 0; i < 7; i++)
+        {
+            float a = (-160 + i * 23.3f) * MathF.PI / 180f, len = 34 + (i % 3) * 12;
+            float bx = 210 + MathF.Cos(a) * 70, by = 600 + MathF.Sin(a) * 10;
+            float tx = bx + MathF.Cos(a) * len, ty = by + MathF.Sin(a) * len * 1.4f;
+            p.Shape(Paths.Closed(bx - 9, by, tx, ty, bx + 9, by), Pal.White);
+        }
         for (int i = 0; i < 3; i++)
             Scenery.Bird(p, 140 + i * 60, 200 + (i % 2) * 30, 18, Pal.Hex(0x4A4E7A));
     }
 
+    /// <summary>
+    /// A dolphin leaping, facing right: a long arched body, a round forehead with a short beak, a
+    /// curved fin swept back and flat tail flukes. Nothing like the shark's pointed snout and teeth.
+    /// </summary>
     internal static void DolphinFigure(Painter p, SKColor color)
     {
-        var belly = Pal.Hex(0xE6F4FF);
-        p.Shape(Paths.Closed(200, 30, 290, -40, 300, 10, 280, 60, 300, 110, 260, 80), color);
-        p.Shape(Paths.Closed(10, -110, 40, -190, 90, -200, 80, -100), color);
-        using var body = Paths.Closed(-260, 20, -210, -40, -120, -100, 40, -110, 200, -40, 250, 30, 150, 80, -60, 90, -210, 60);
+        var belly = Pal.Hex(0xEEF7FF);
+        using (p.Push(-290, 80, 1f, 30))
+            p.Shape(Paths.Closed(10, 0, -40, -44, -62, -34, -38, 0, -62, 34, -40, 44), color);
+        p.Shape(Paths.Closed(-34, -52, 6, -96, -34, -146, 34, -112, 74, -52), Pal.Darken(color, 0.05f));
+        using var body = Paths.Union(
+            Paths.Limb([-290, 80, -200, 26, -70, -22, 70, -30, 180, -2, 238, 36], [26, 68, 112, 122, 96, 56]),
+            Paths.Limb([226, 30, 268, 48, 304, 60], [38, 28, 22]));
         p.Draw(body, color);
         using (p.ClipTo(body))
         {
-            p.Ellipse(-60, 100, 260, 70, belly, Fill.SoftPlain);
-            Critters.Spots(p, body, Pal.Alpha(Pal.Lighten(color, 0.3f), 0.5f), 6, 8, 13);
+            using (p.Push(0, 0, 1f, 8))
+                p.Ellipse(-20, 70, 250, 52, belly, Fill.SoftPlain);
+            p.Ellipse(270, 66, 40, 12, belly, Fill.Plain);
+            Critters.Spots(p, body, Pal.Alpha(Pal.Lighten(color, 0.3f), 0.4f), 5, 8, 12);
         }
 
         p.Outline(body, Pal.Outline(color));
-        p.Oval(-30, 70, 50, 18, 30, Pal.Darken(color, 0.05f));
-        Face.Eye(p, -160, -30, 20, 0.3f);
-        Face.Smile(p, -220, 30, 70, 0.3f, 5);
-        Face.Cheeks(p, -150, 5, 0, 14);
-        p.Gloss(-60, -80, 50, 12, 0.4f, -8);
+        p.Oval(40, 52, 52, 18, 35, Pal.Darken(color, 0.06f));
+        Face.Eye(p, 182, 4, 17, 0.4f, 0f);
+        p.PenLine(Pal.Ink, 4, 210, 40, 250, 52, 300, 62);
+        Face.Cheeks(p, 200, 30, 0, 12);
+        p.Circle(130, -40, 5, Pal.Outline(color), Fill.Plain);
+        p.Gloss(60, -40, 60, 12, 0.4f, -6);
     }
 
     private static void Crab(Painter p)
     {
-        Backdrops.Underwater(p, 520);
-        using (p.Push(512, 560, 1.15f))
+        p.Light = Daylight.Afternoon;
+        Backdrops.Beach(p, 300, 440);
+        SandCastle(p, 160, 650);
+        // A bucket and spade left by the castle.
+        p.Shape(Paths.Poly(860, 600, 960, 600, 945, 690, 875, 690), Pal.Hex(0x3D9BE8));
+        p.Pen(Paths.Arc(910, 600, 48, 40, 180, 180), Pal.Hex(0x2A6AB0), 6);
+        p.Rect(850, 596, 120, 14, 6, Pal.Hex(0x62B8FF));
+        p.Curve(Pal.Hex(0xFFD23F), 10, 980, 700, 1000, 600);
+        p.Shape(Paths.Closed(988, 612, 1012, 600, 1016, 560, 996, 556, 984, 590), Pal.Hex(0xFFD23F));
+        using (p.Push(520, 600, 1.15f))
             CrabFigure(p);
+    }
+
+    private static void SandCastle(Painter p, float x, float y)
+    {
+        var sand = Pal.Hex(0xF0C878);
+        p.Rect(x - 120, y - 90, 240, 90, 10, sand);
+        foreach (float dx in new[] { -95f, 95f })
+        {
+            p.Rect(x + dx - 30, y - 160, 60, 160, 8, sand);
+            for (int i = 0; i < 3; i++)
+                p.Rect(x + dx - 30 + i * 22, y - 176, 16, 18, 4, sand);
+        }
+
+        p.Rect(x - 40, y - 200, 80, 120, 8, sand);
+        for (int i = 0; i < 3; i++)
+            p.Rect(x - 40 + i * 30, y - 216, 20, 18, 4, sand);
+        p.Rect(x - 20, y - 50, 40, 50, 18, Pal.Darken(sand, 0.3f));
+        p.PenLine(Pal.Ink, 3, x, y - 216, x, y - 270);
+        p.Poly(Pal.Red, Fill.Soft, x, y - 270, x + 44, y - 256, x, y - 242);
+        Scenery.Shell(p, x - 95, y - 110, 12, Pal.Rose);
+        Scenery.Starfish(p, x + 60, y - 40, 14, Pal.Orange);
     }
 
     internal static void CrabFigure(Painter p)
@@ -252,7 +323,7 @@ internal static class OceanPictures
 
     private static void Jellyfish(Painter p)
     {
-        Backdrops.Underwater(p, 640, Pal.Hex(0x2B7FD6));
+        Backdrops.Underwater(p, 650, Pal.Hex(0x3048B0), Sea.Deep);
         var rng = p.Rng;
         using (p.Push(480, 300, 1.1f))
             JellyFigure(p, Pal.Hex(0xFF8FD8));
@@ -286,7 +357,7 @@ internal static class OceanPictures
 
     private static void Seahorse(Painter p)
     {
-        Backdrops.Underwater(p);
+        Backdrops.Underwater(p, kind: Sea.Kelp);
         Scenery.Seaweed(p, 700, 640, 420, Pal.Hex(0x3CC46A));
         using (p.Push(480, 360, 1.1f))
             SeahorseFigure(p);

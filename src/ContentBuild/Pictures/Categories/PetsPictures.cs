@@ -31,6 +31,7 @@ internal static class PetsPictures
 
     private static void Puppy(Painter p)
     {
+        p.SunFace = true;
         Backdrops.Meadow(p, 440);
         // The dog house behind.
         using (p.Push(820, 560, 0.8f))
@@ -93,7 +94,7 @@ internal static class PetsPictures
 
     private static void Kitten(Painter p)
     {
-        Backdrops.Room(p, 500, Pal.Hex(0xD8ECFF));
+        Backdrops.Room(p, 500, Pal.Hex(0xFFF0C8), RoomKind.Living, windowLeft: true);
         using (p.Push(480, 680, 1f))
             KittenFigure(p);
         // A ball of wool with its loose end.
@@ -162,6 +163,7 @@ internal static class PetsPictures
 
     private static void Bunny(Painter p)
     {
+        p.Light = Daylight.Morning;
         Backdrops.Meadow(p, 450);
         // Rows of carrots in the vegetable patch.
         p.Rect(-10, 600, Painter.Width + 20, 60, 16, Pal.Hex(0xA87A50));
@@ -217,6 +219,7 @@ internal static class PetsPictures
 
     private static void Hamster(Painter p)
     {
+        p.Light = Daylight.Afternoon;
         Backdrops.Meadow(p, 460);
         for (int i = 0; i < 3; i++)
             Sunflower(p, 100 + i * 400 + (i == 1 ? 300 : 0), 560, 140 + i * 20);
@@ -278,6 +281,7 @@ internal static class PetsPictures
 
     private static void Parrot(Painter p)
     {
+        p.Light = Daylight.Morning;
         Backdrops.Jungle(p, 580);
         p.Curve(Pal.Hex(0x8A5A30), 26, -20, 560, 300, 520, 700, 540, 1050, 500);
         using (p.Push(480, 520, 1f))
@@ -312,7 +316,7 @@ internal static class PetsPictures
 
     private static void Goldfish(Painter p)
     {
-        Backdrops.Room(p, 480, Pal.Hex(0xDDF5D8));
+        Backdrops.Room(p, 480, Pal.Hex(0xDDF5D8), RoomKind.Bedroom);
         p.Rect(80, 560, 860, 40, 12, Pal.Hex(0xC8844A));
         p.Rect(130, 600, 40, 170, 10, Pal.Hex(0xA86A3A));
         p.Rect(850, 600, 40, 170, 10, Pal.Hex(0xA86A3A));
@@ -364,6 +368,7 @@ internal static class PetsPictures
 
     private static void Lizard(Painter p)
     {
+        p.Light = Daylight.Sunset;
         Backdrops.Desert(p, 440);
         Scenery.Rock(p, 500, 620, 260, Pal.Hex(0xD8A070));
         using (p.Push(500, 450, 1.05f))

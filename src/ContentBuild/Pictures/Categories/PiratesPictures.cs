@@ -75,6 +75,9 @@ internal static class PiratesPictures
         Emblem(p, -30, -470, 0.45f);
         p.PenLine(Pal.Hex(0x8A6A4A), 3, -110, -440, -300, -80);
         p.PenLine(Pal.Hex(0x8A6A4A), 3, 120, -380, 330, -90);
+        // The jolly crew stand on deck behind the rail: shirts and waving arms, not just heads.
+        Sailor(p, -220, Pal.SkinTan, Pal.Hex(0x2E2433), Hair.Short, Pal.Red, true);
+        Sailor(p, 240, Pal.Skin, Pal.Hex(0xC8552D), Hair.Bunches, Pal.Hex(0x3D5AC8), false);
         using var hull = Paths.Closed(-360, -150, -300, -120, 300, -120, 380, -200, 400, -140, 300, 20, -280, 20);
         p.Draw(hull, wood);
         using (p.ClipTo(hull))
@@ -87,16 +90,35 @@ internal static class PiratesPictures
         p.Outline(hull, Pal.Outline(wood));
         for (int i = 0; i < 5; i++)
             p.Circle(-200 + i * 100, -60, 20, Pal.Hex(0xFFE98A));
-        // Heads of the jolly crew over the rail.
-        People.Head(p, -220, -170, 36, Pal.SkinTan, Pal.Hex(0x2E2433), Hair.Short);
-        p.Shape(Paths.Chord(-220, -190, 38, 26, 180, 180), Pal.Red);
-        People.Head(p, 240, -170, 36, Pal.Skin, Pal.Hex(0xC8552D), Hair.Bunches);
         for (int i = -2; i <= 2; i++)
             Backdrops.Wave(p, i * 160, 30, 80, Pal.White);
     }
 
+    /// <summary>A sailor standing behind the rail, one arm waving; the hull drawn after hides the legs.</summary>
+    private static void Sailor(Painter p, float x, SKColor skin, SKColor hair, Hair style, SKColor shirt, bool bandana)
+    {
+        using (var body = Paths.Rect(x - 40, -176, 80, 90, 26))
+        {
+            p.Draw(body, Pal.White);
+            using (p.ClipTo(body))
+            {
+                for (int i = 0; i < 4; i++)
+                    p.Rect(x - 50, -170 + i * 22, 100, 10, 0, shirt, Fill.Plain);
+            }
+
+            p.Outline(body, Pal.Outline(Pal.Hex(0xD8DCEC)));
+        }
+
+        p.Curve(Pal.White, 18, x + 32, -160, x + 62, -190, x + 70, -232);
+        p.Circle(x + 70, -238, 13, skin);
+        People.Head(p, x, -206, 36, skin, hair, style);
+        if (bandana)
+            p.Shape(Paths.Chord(x, -226, 38, 26, 180, 180), Pal.Red);
+    }
+
     private static void Captain(Painter p)
     {
+        p.Light = Daylight.Afternoon;
         Backdrops.Deck(p);
         using (p.Push(480, 720, 1f))
             CaptainFigure(p);
@@ -129,6 +151,7 @@ internal static class PiratesPictures
 
     private static void Treasure(Painter p)
     {
+        p.SunFace = true;
         Backdrops.Seaside(p, 380);
         using (p.Push(512, 690, 1f))
         {
@@ -178,7 +201,7 @@ internal static class PiratesPictures
 
     private static void Shark(Painter p)
     {
-        Backdrops.Underwater(p, 620);
+        Backdrops.Underwater(p, 620, Pal.Hex(0x2A6CC8), Sea.Deep);
         using (p.Push(500, 350, 1f, -4))
             SharkFigure(p);
     }
@@ -212,6 +235,7 @@ internal static class PiratesPictures
 
     private static void Map(Painter p)
     {
+        p.Light = Daylight.Morning;
         Backdrops.Deck(p, 400);
         using (p.Push(512, 560, 1f, -3))
             MapFigure(p);
@@ -262,6 +286,7 @@ internal static class PiratesPictures
 
     private static void Bottle(Painter p)
     {
+        p.Light = Daylight.Afternoon;
         Backdrops.Seaside(p, 330);
         using (p.Push(500, 520, 1.1f, -20))
             BottleFigure(p);
@@ -295,21 +320,102 @@ internal static class PiratesPictures
 
     private static void PirateCat(Painter p)
     {
+        p.Light = Daylight.Sunset;
         Backdrops.Deck(p);
-        using (p.Push(500, 720, 1.05f))
+        using (p.Push(500, 730, 1f))
+            PirateCatFigure(p);
+    }
+
+    /// <summary>
+    /// The ship's cat: a grey tabby standing up in a red waistcoat with a captain's hat, an eye
+    /// patch and a wooden sword held high; nothing like the orange kitten sitting at home.
+    /// </summary>
+    internal static void PirateCatFigure(Painter p)
+    {
+        var fur = Pal.Hex(0xA4AAC4);
+        var dark = Pal.Hex(0x6A7090);
+        var white = Pal.Hex(0xF6F6FC);
+        var vest = Pal.Hex(0xE0443E);
+        p.Shadow(0, 0, 150, 22);
+        p.Stroke(Paths.Open(70, -100, 150, -120, 170, -200, 130, -250), fur, 30);
+        foreach (float x in new[] { -38f, 38f })
         {
-            PetsPictures.KittenFigure(p);
-            p.PenLine(Pal.Ink, 5, -120, -370, 120, -330);
-            p.Ellipse(45, -333, 30, 26, Pal.Ink);
-            p.Shape(Paths.Closed(-125, -400, -60, -450, 60, -450, 125, -400, 0, -380), Pal.Red);
-            for (int i = 0; i < 4; i++)
-                p.Circle(-60 + i * 40, -420, 8, Pal.White, Fill.Plain);
-            p.Shape(Paths.Closed(110, -410, 170, -430, 160, -380), Pal.Red);
+            using (var leg = Paths.Limb([x, -130, x * 1.05f, -60, x * 1.1f, -22], [46, 40, 38]))
+            {
+                p.Draw(leg, Pal.Hex(0x3A3346));
+                p.Outline(leg, Pal.Outline(Pal.Hex(0x3A3346)));
+            }
+
+            Critters.Paw(p, x * 1.15f, -12, 60, white);
         }
+
+        using (var body = Paths.Closed(-72, -265, 72, -265, 96, -160, 84, -100, 0, -90, -84, -100, -96, -160))
+        {
+            p.Draw(body, white);
+            using (p.ClipTo(body))
+            {
+                p.Shape(Paths.Poly(-110, -280, -18, -280, -34, -80, -110, -80), vest, Fill.Soft);
+                p.Shape(Paths.Poly(110, -280, 18, -280, 34, -80, 110, -80), vest, Fill.Soft);
+                p.Rect(-110, -135, 220, 22, 0, Pal.Hex(0x3A3346), Fill.Plain);
+            }
+
+            p.Outline(body, Pal.Outline(Pal.Hex(0xD8DCEC)));
+        }
+
+        p.Rect(-18, -138, 36, 28, 6, Pal.Yellow);
+        for (int i = 0; i < 3; i++)
+            p.Circle(-26, -240 + i * 34, 6, Pal.Yellow, Fill.Flat);
+        // Left paw on the hip, right paw up with a wooden sword.
+        p.Curve(fur, 30, -78, -240, -128, -200, -104, -150);
+        p.Circle(-100, -146, 20, white);
+        p.Stroke(Paths.Open(150, -330, 170, -420, 176, -500), Pal.Hex(0xE8C890), 22);
+        p.Rect(124, -352, 64, 16, 7, Pal.Hex(0x9A6A40));
+        p.Curve(fur, 30, 78, -240, 126, -280, 150, -330);
+        p.Circle(150, -334, 20, white);
+
+        Critters.PointEar(p, -72, -440, 42, -22, fur, Pal.Rose);
+        Critters.PointEar(p, 72, -440, 42, 22, fur, Pal.Rose);
+        using (var head = Paths.Ellipse(0, -360, 112, 96))
+        {
+            p.Draw(head, fur);
+            using (p.ClipTo(head))
+            {
+                for (int i = 0; i < 3; i++)
+                    p.Shape(Paths.Closed(-22 + i * 22, -462, -12 + i * 22, -404, -2 + i * 22, -462), dark, Fill.Plain);
+                foreach (float side in new[] { -1f, 1f })
+                {
+                    p.Rect(side * 90 - 30, -372, 60, 12, 6, dark, Fill.Plain);
+                    p.Rect(side * 96 - 30, -346, 60, 12, 6, dark, Fill.Plain);
+                }
+
+                p.Ellipse(0, -312, 70, 44, white, Fill.Plain);
+            }
+
+            p.Outline(head, Pal.Outline(fur));
+        }
+
+        Face.Eye(p, -38, -372, 24, 0.1f, 0.1f, Pal.Hex(0x6AB04C));
+        p.PenLine(Pal.Ink, 5, -106, -408, 104, -372);
+        p.Ellipse(40, -372, 30, 26, Pal.Ink);
+        Face.Nose(p, 0, -332, 13, Pal.Hex(0xFF7A9A));
+        Face.Smile(p, -13, -316, 26, 0.5f, 4);
+        Face.Smile(p, 13, -316, 26, 0.5f, 4);
+        Face.Cheeks(p, 0, -330, 170, 16);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            p.PenLine(Pal.Ink, 3, side * 50, -326, side * 130, -340);
+            p.PenLine(Pal.Ink, 3, side * 50, -314, side * 130, -306);
+        }
+
+        // The captain's hat, sitting down on the head between the ears.
+        p.Shape(Paths.Closed(-150, -428, -70, -470, 0, -520, 70, -470, 150, -428, 0, -444), Pal.Hex(0x2E2A40));
+        p.Rect(-118, -446, 236, 18, 8, Pal.Hex(0xFFD23F));
+        Emblem(p, 0, -478, 0.36f);
     }
 
     private static void Lighthouse(Painter p)
     {
+        p.Light = Daylight.Dusk;
         Backdrops.Seaside(p, 470);
         var rng = p.Rng;
         using (var rocks = Paths.Circles(600, 700, 150, 760, 720, 120, 450, 740, 110))

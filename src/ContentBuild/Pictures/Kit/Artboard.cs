@@ -24,6 +24,7 @@ internal static class Artboard
             canvas.Scale(width / Painter.Width, height / Painter.Height);
             using var painter = new Painter(canvas, new Rng(seed));
             draw(painter);
+            Lighting.Apply(painter);
             canvas.Flush();
         }
 

@@ -6,15 +6,31 @@ namespace ContentBuild.Pictures.Kit;
 internal static partial class Backdrops
 {
     /// <summary>Green hills, a grassy field full of flowers and tufts.</summary>
-    public static void Meadow(Painter p, float horizon = Horizon, SKColor? grass = null)
+    public static void Meadow(Painter p, float horizon = Horizon, SKColor? grass = null, bool mountains = false, bool rainbow = false)
     {
         var rng = p.Rng;
         var g = grass ?? Pal.Shift(Pal.Hex(0x7DD35A), rng.Range(-12, 12));
         DaySky(p, horizon);
+        if (rainbow)
+            Scenery.Rainbow(p, rng.Range(300, 724), horizon, 360, 26, 0.85f);
+        if (mountains)
+            FarMountains(p, horizon - 30, Pal.Hex(0xA8B4E0));
         Scenery.Hills(p, horizon - 40, 70, Pal.Mix(g, Pal.Hex(0x9FD8E8), 0.45f), 3, Fill.SoftPlain);
         FarTrees(p, horizon - 30, Pal.Mix(g, Pal.DarkGreen, 0.4f));
         Scenery.Hills(p, horizon + 10, 40, Pal.Lighten(g, 0.1f), 4);
         Field(p, horizon + 40, g);
+    }
+
+    /// <summary>A row of far mountains with snowy tops standing on the line.</summary>
+    public static void FarMountains(Painter p, float y, SKColor color)
+    {
+        var rng = p.Rng;
+        for (float x = rng.Range(-80, 40); x < Painter.Width + 120; x += rng.Range(220, 300))
+        {
+            float h = rng.Range(150, 230);
+            p.Shape(Paths.Closed(x - 230, y + 30, x - 50, y - h + 25, x, y - h, x + 50, y - h + 25, x + 230, y + 30), Pal.Shift(color, rng.Range(-8, 8)), Fill.SoftPlain);
+            p.Shape(Paths.Closed(x - 52, y - h + 28, x, y - h, x + 52, y - h + 28, x + 18, y - h + 44, x - 6, y - h + 34, x - 26, y - h + 46), Pal.White, Fill.Plain);
+        }
     }
 
     /// <summary>Ground from the line down with blades, tufts, flowers and pebbles spread all over.</summary>
@@ -57,29 +73,55 @@ internal static partial class Backdrops
         }
     }
 
-    /// <summary>Warm evening savanna: big sun, flat-topped trees, tall golden grass.</summary>
-    public static void Savanna(Painter p, float horizon = Horizon)
+    /// <summary>
+    /// The savanna: flat-topped trees, far hills and tall grass, golden in the dry season or green
+    /// after the rains; a snowy mountain far off, a rainbow or a water hole on request.
+    /// </summary>
+    public static void Savanna(Painter p, float horizon = Horizon, bool green = false, bool mountain = false, bool rainbow = false, bool waterhole = false)
     {
         var rng = p.Rng;
-        Scenery.Sky(p, Pal.Hex(0x6FC3F0), Pal.Hex(0xFFE2A8));
-        bool left = rng.Chance(0.5f);
-        Scenery.Sun(p, left ? 150 : 874, 120, 56f);
-        SkyDetails(p, new SKRect(0, 0, Painter.Width, horizon - 60), new SKPoint(left ? 150 : 874, 120), Pal.Hex(0xFFF6E8));
-        Scenery.Hills(p, horizon - 20, 60, Pal.Hex(0xE8B86A), 3, Fill.SoftPlain);
+        DaySky(p, horizon - 10, Pal.Hex(0x6FC3F0), green ? Pal.Hex(0xD8F2FF) : Pal.Hex(0xFFE2A8));
+        if (rainbow)
+            Scenery.Rainbow(p, rng.Range(300, 724), horizon, 380, 26, 0.85f);
+        if (mountain)
+        {
+            float mx = rng.Chance(0.5f) ? rng.Range(200, 320) : rng.Range(700, 820);
+            p.Shape(Paths.Closed(mx - 340, horizon, mx - 90, horizon - 190, mx, horizon - 215, mx + 90, horizon - 190, mx + 340, horizon), Pal.Hex(0xB8A8D8), Fill.SoftPlain);
+            p.Shape(Paths.Closed(mx - 95, horizon - 188, mx, horizon - 215, mx + 95, horizon - 188, mx + 40, horizon - 170, mx, horizon - 182, mx - 45, horizon - 168), Pal.White, Fill.Plain);
+        }
+
+        var hills = green ? Pal.Hex(0xA8D878) : Pal.Hex(0xE8B86A);
+        Scenery.Hills(p, horizon - 20, 60, hills, 3, Fill.SoftPlain);
         Scatter.Grid(rng, new SKRect(0, horizon - 50, Painter.Width, horizon + 10), 8, 1, (x, y) =>
-            Scenery.Bush(p, x, y, rng.Range(22, 32), Pal.Hex(0x8DB04A)), 0.8f, 0.2f);
+            Scenery.Bush(p, x, y, rng.Range(22, 32), green ? Pal.Hex(0x5FA84A) : Pal.Hex(0x8DB04A)), 0.8f, 0.2f);
         Acacia(p, rng.Range(70, 170), horizon - rng.Range(0, 20), rng.Range(80, 110));
         Acacia(p, rng.Range(860, 960), horizon - rng.Range(0, 20), rng.Range(80, 110));
-        var grass = Pal.Hex(0xE8C04E);
+        var grass = green ? Pal.Hex(0x9CCF56) : Pal.Hex(0xE8C04E);
         p.Shape(Scenery.GroundPath(horizon + 20, 12, rng), grass);
-        Scenery.Blades(p, new SKRect(0, horizon + 30, Painter.Width, Painter.Height), 220, Pal.Hex(0xC08A2A), 26);
+        Scenery.Blades(p, new SKRect(0, horizon + 30, Painter.Width, Painter.Height), 220, green ? Pal.Hex(0x6E9E34) : Pal.Hex(0xC08A2A), 26);
+        var pool = SKRect.Empty;
+        if (waterhole)
+        {
+            float wx = rng.Chance(0.5f) ? 230 : 794;
+            pool = new SKRect(wx - 200, horizon + 40, wx + 200, horizon + 140);
+            using var water = Paths.Blob(wx, horizon + 90, 190, 44, 9, 0.06f, rng);
+            p.GradientShape(new SKPath(water), [Pal.Hex(0x8FD8F5), Pal.Hex(0x4FB0E0)]);
+            using (p.ClipTo(water))
+            {
+                for (int i = 0; i < 4; i++)
+                    p.Pen(Paths.Arc(wx - 120 + i * 80, horizon + 80 + (i % 2) * 22, 26, 6, 200, 140), Pal.Alpha(Pal.White, 0.85f), 4);
+            }
+        }
+
         Scatter.Grid(rng, new SKRect(0, horizon + 40, Painter.Width, Painter.Height), 8, 3, (x, y) =>
         {
             float k = 0.7f + 0.6f * (y - horizon) / (Painter.Height - horizon);
+            if (pool.Contains(x, y))
+                return;
             switch (rng.Int(0, 3))
             {
                 case 0:
-                    Scenery.GrassTuft(p, x, y, 24 * k, Pal.Hex(0xD9A93A));
+                    Scenery.GrassTuft(p, x, y, 24 * k, green ? Pal.Hex(0x7DB844) : Pal.Hex(0xD9A93A));
                     break;
                 case 1:
                     Scenery.Rock(p, x, y, 16 * k, Pal.Hex(0xC9A27E));
@@ -102,9 +144,9 @@ internal static partial class Backdrops
     public static void Jungle(Painter p, float ground = 560f)
     {
         var rng = p.Rng;
-        Scenery.Sky(p, Pal.Hex(0x9FE3C8), Pal.Hex(0xE4F7B8));
+        Scenery.Sky(p, SkyColors(p.Light, Pal.Hex(0x9FE3C8), Pal.Hex(0xE4F7B8)));
         var sky = new SKRect(0, 0, Painter.Width, 260);
-        SkyDetails(p, sky, new SKPoint(-500, -500), Pal.Hex(0xF4FFF0));
+        SkyDetails(p, sky, new SKPoint(-500, -500), CloudColor(p.Light, Pal.Hex(0xF4FFF0)));
         var far = Pal.Hex(0x5DB86A);
         for (int layer = 0; layer < 3; layer++)
         {
@@ -145,7 +187,7 @@ internal static partial class Backdrops
 
         BigLeaf(p, -20, 120, 170, 35, Pal.Hex(0x2F9E4F));
         BigLeaf(p, Painter.Width + 20, 150, 170, 145, Pal.Hex(0x38A85A));
-        Scatter.Grid(rng, new SKRect(0, 240, Painter.Width, ground), 8, 3, (x, y) =>
+        Scatter.Grid(rng, new SKRect(0, 240, Painter.Width, ground), 6, 2, (x, y) =>
         {
             switch (rng.Int(0, 3))
             {
@@ -248,28 +290,92 @@ internal static partial class Backdrops
         }
     }
 
-    /// <summary>Long ago: a smoking volcano far away, ferns, cycads, rocks and warm light.</summary>
-    public static void Prehistoric(Painter p, float ground = 520f)
+    /// <summary>
+    /// Long ago: far off a volcano, a lake, a forest of tree ferns, red cliffs or the sea; nearer,
+    /// cycads on the hills, and ferns, rocks, flowers and eggs on the ground.
+    /// </summary>
+    public static void Prehistoric(Painter p, float ground = 520f, Prehistory place = Prehistory.Volcano)
     {
         var rng = p.Rng;
-        DaySky(p, ground - 100, Pal.Hex(0x7CC6F0), Pal.Hex(0xFFE6B0));
-        float vx = rng.Chance(0.5f) ? rng.Range(180, 260) : rng.Range(760, 840);
-        Volcano(p, vx, ground - 20, 170, true);
-        Scenery.Hills(p, ground - 30, 50, Pal.Hex(0x9CCB6A), 4, Fill.SoftPlain);
-        Scatter.Grid(rng, new SKRect(0, ground - 70, Painter.Width, ground - 10), 8, 1, (x, y) =>
-            Cycad(p, x, y + 20, rng.Range(40, 60)), 0.8f, 0.2f);
-        var g = Pal.Hex(0x86C25A);
+        bool dry = place == Prehistory.Cliffs;
+        DaySky(p, ground - 100, Pal.Hex(0x7CC6F0), dry ? Pal.Hex(0xFFE0A8) : Pal.Hex(0xFFE6B0));
+        switch (place)
+        {
+            case Prehistory.Volcano:
+                Volcano(p, rng.Chance(0.5f) ? rng.Range(180, 260) : rng.Range(760, 840), ground - 20, 170, true);
+                break;
+            case Prehistory.Cliffs:
+                foreach (var (x, h, w) in new[] { (120f, 210f, 230f), (470f, 150f, 200f), (860f, 240f, 260f) })
+                {
+                    float cx = x + rng.Range(-30, 30);
+                    using var cliff = Paths.Poly(cx - w / 2, ground, cx - w / 2 + 24, ground - h, cx + w / 2 - 30, ground - h - 6, cx + w / 2, ground);
+                    p.Draw(cliff, Pal.Hex(0xE07A50), Fill.SoftPlain);
+                    using (p.ClipTo(cliff))
+                    {
+                        for (int band = 1; band < 5; band++)
+                            p.Rect(cx - w, ground - h + band * h / 5f, w * 2, 9, 0, Pal.Alpha(Pal.Hex(0xB85A3A), 0.55f), Fill.Plain);
+                    }
+
+                    p.Rect(cx - w / 2 + 14, ground - h - 14, w - 36, 18, 8, Pal.Hex(0xC8643E), Fill.SoftPlain);
+                }
+
+                break;
+            case Prehistory.Ferns:
+                for (int layer = 0; layer < 2; layer++)
+                {
+                    for (float x = rng.Range(-40, 20) + layer * 60; x < Painter.Width + 60; x += rng.Range(150, 220))
+                        TreeFern(p, x, ground - 10 + layer * 20, rng.Range(200, 280) - layer * 40, layer == 0 ? Pal.Hex(0x7DBF6A) : Pal.Hex(0x4E9E50));
+                }
+
+                break;
+            case Prehistory.Shore:
+                var sea = Pal.Hex(0x3AA8E0);
+                p.Gradient(new SKRect(0, ground - 130, Painter.Width, ground + 10), Pal.Lighten(sea, 0.3f), sea);
+                p.PenLine(Pal.Alpha(Pal.White, 0.9f), 4, 0, ground - 130, Painter.Width, ground - 130);
+                Scatter.Grid(rng, new SKRect(0, ground - 120, Painter.Width, ground - 20), 7, 2, (x, y) => Wave(p, x, y, 34, Pal.Lighten(sea, 0.5f)), 0.9f);
+                break;
+        }
+
+        if (place == Prehistory.Lake)
+        {
+            Scenery.Hills(p, ground - 90, 60, Pal.Hex(0xA8CF80), 3, Fill.SoftPlain);
+            var lake = Pal.Hex(0x57BCEA);
+            p.Gradient(new SKRect(-10, ground - 60, Painter.Width + 10, ground + 10), Pal.Lighten(lake, 0.3f), lake);
+            Scatter.Grid(rng, new SKRect(0, ground - 52, Painter.Width, ground - 5), 6, 1, (x, y) =>
+                p.Pen(Paths.Arc(x, y, rng.Range(24, 40), 6, 200, 140), Pal.Alpha(Pal.White, 0.85f), 4), 0.9f);
+        }
+        else if (place != Prehistory.Shore)
+        {
+            Scenery.Hills(p, ground - 30, 50, dry ? Pal.Hex(0xE8C47A) : Pal.Hex(0x9CCB6A), 4, Fill.SoftPlain);
+        }
+
+        if (!dry && place != Prehistory.Shore)
+        {
+            Scatter.Grid(rng, new SKRect(0, ground - 70, Painter.Width, ground - 10), 8, 1, (x, y) =>
+                Cycad(p, x, y + 20, rng.Range(40, 60)), 0.8f, place == Prehistory.Lake ? 0.5f : 0.2f);
+        }
+
+        var g = dry ? Pal.Hex(0xEFC77E) : place == Prehistory.Shore ? Pal.Hex(0xF3D58E) : Pal.Hex(0x86C25A);
         p.Shape(Scenery.GroundPath(ground, 14, rng), g);
-        Scenery.Blades(p, new SKRect(0, ground + 10, Painter.Width, Painter.Height), 140, Pal.Darken(g, 0.22f), 22);
+        if (dry || place == Prehistory.Shore)
+            Scenery.Speckle(p, new SKRect(0, ground + 10, Painter.Width, Painter.Height), 150, [Pal.Darken(g, 0.12f), Pal.Lighten(g, 0.3f)], 2.5f, 5f);
+        else
+            Scenery.Blades(p, new SKRect(0, ground + 10, Painter.Width, Painter.Height), 140, Pal.Darken(g, 0.22f), 22);
         Scatter.Grid(rng, new SKRect(0, ground + 30, Painter.Width, Painter.Height), 8, 3, (x, y) =>
         {
             switch (rng.Int(0, 5))
             {
-                case 0:
+                case 0 when !dry:
                     Fern(p, x, y, rng.Range(36, 52), Pal.Hex(0x4FAE4A));
                     break;
+                case 0:
+                    Cactus(p, x, y, rng.Range(34, 46));
+                    break;
                 case 1:
-                    Scenery.Rock(p, x, y, rng.Range(16, 26), Pal.Hex(0xB59B84));
+                    Scenery.Rock(p, x, y, rng.Range(16, 26), dry ? Pal.Hex(0xC88A6A) : Pal.Hex(0xB59B84));
+                    break;
+                case 2 when place == Prehistory.Shore:
+                    Scenery.Shell(p, x, y, rng.Range(14, 20), rng.Pick(new[] { Pal.Rose, Pal.Cream }));
                     break;
                 case 2:
                     Scenery.Flower(p, x, y - 20, 14, rng.Pick(Pal.Flowers));
@@ -279,10 +385,21 @@ internal static partial class Backdrops
                     p.Circle(x - 4, y - 4, 3, Pal.Hex(0x9BCB7A), Fill.Plain);
                     break;
                 default:
-                    Scenery.GrassTuft(p, x, y, 20, Pal.Hex(0x9BD86A));
+                    Scenery.GrassTuft(p, x, y, 20, dry ? Pal.Hex(0xC8B060) : Pal.Hex(0x9BD86A));
                     break;
             }
         }, 0.9f);
+    }
+
+    /// <summary>A tree fern: a tall rough trunk with a crown of long arching fronds.</summary>
+    public static void TreeFern(Painter p, float x, float y, float h, SKColor leaves)
+    {
+        p.Curve(Pal.Hex(0x8A5A36), h * 0.07f, x, y, x + h * 0.05f, y - h * 0.5f, x - h * 0.02f, y - h);
+        foreach (float a in new[] { -170f, -140f, -110f, -70f, -40f, -10f })
+        {
+            using (p.Push(x - h * 0.02f, y - h, 1f, a))
+                p.Shape(Paths.Closed(0, 0, h * 0.25f, -h * 0.07f, h * 0.45f, h * 0.02f, h * 0.25f, h * 0.05f), leaves, Fill.SoftPlain);
+        }
     }
 
     public static void Volcano(Painter p, float x, float y, float s, bool smoke)
@@ -324,12 +441,16 @@ internal static partial class Backdrops
     public static void Enchanted(Painter p, float horizon = Horizon, bool rainbow = true)
     {
         var rng = p.Rng;
-        Scenery.Sky(p, Pal.Hex(0x9FB8FF), Pal.Hex(0xFFD6EC));
+        Scenery.Sky(p, SkyColors(p.Light, Pal.Hex(0x9FB8FF), Pal.Hex(0xFFD6EC)));
+        var lamp = p.Light == Daylight.Noon ? new SKPoint(-500, -500) : SunOrMoon(p, p.Light, horizon - 60);
+        if (p.Light is Daylight.Dusk or Daylight.Night)
+            StarrySky(p, new SKRect(0, 0, Painter.Width, horizon * 0.6f), lamp, 16);
         if (rainbow)
             Scenery.Rainbow(p, rng.Chance(0.5f) ? 250 : 780, horizon, 330, 26, 0.85f);
-        SkyDetails(p, new SKRect(0, 0, Painter.Width, horizon - 60), new SKPoint(-500, -500), Pal.Hex(0xFFF6FF));
-        Scatter.Grid(rng, new SKRect(0, 0, Painter.Width, horizon - 40), 8, 3, (x, y) =>
-            Scenery.Twinkle(p, x, y, rng.Range(7, 12), Pal.Alpha(Pal.Hex(0xFFF3A0), 0.95f)), 0.9f, 0.3f);
+        SkyDetails(p, new SKRect(0, 0, Painter.Width, horizon - 60), lamp, CloudColor(p.Light, Pal.Hex(0xFFF6FF)));
+        // A few sparkles say the land is magic; the sky keeps its calm.
+        Scatter.Grid(rng, new SKRect(0, 0, Painter.Width, horizon - 40), 5, 2, (x, y) =>
+            Scenery.Twinkle(p, x, y, rng.Range(8, 12), Pal.Alpha(Pal.Hex(0xFFF3A0), 0.95f)), 0.9f, 0.4f);
         foreach (var (x, h) in new[] { (120f, 200f), (380f, 250f), (650f, 210f), (920f, 260f) })
         {
             p.Shape(Paths.Closed(x - 220, horizon, x - 40, horizon - h + 20, x, horizon - h, x + 40, horizon - h + 20, x + 220, horizon), Pal.Hex(0xC7B3F0), Fill.SoftPlain);
@@ -361,22 +482,24 @@ internal static partial class Backdrops
         }, 0.9f);
     }
 
-    /// <summary>A wood: trunks and round crowns in layers, toadstools, ferns and fallen leaves.</summary>
-    public static void Forest(Painter p, float ground = 520f)
+    /// <summary>A wood: trunks and round crowns in layers, toadstools, ferns and fallen leaves; golden and red in autumn.</summary>
+    public static void Forest(Painter p, float ground = 520f, bool autumn = false)
     {
         var rng = p.Rng;
-        DaySky(p, 300, Pal.Hex(0x8FD3F5), Pal.Hex(0xE8FAD8));
+        DaySky(p, 300, Pal.Hex(0x8FD3F5), autumn ? Pal.Hex(0xFFF0D0) : Pal.Hex(0xE8FAD8));
+        SKColor[] fall = [Pal.Hex(0xF0A030), Pal.Hex(0xE8642E), Pal.Hex(0xF5C842), Pal.Hex(0xC8502E)];
         for (int layer = 0; layer < 2; layer++)
         {
             var leaves = layer == 0 ? Pal.Hex(0x8ACF7A) : Pal.Hex(0x4FAE55);
             for (float x = rng.Range(-60, 0); x < Painter.Width + 60; x += rng.Range(110, 170))
             {
                 float s = layer == 0 ? rng.Range(90, 120) : rng.Range(120, 160);
-                Scenery.Tree(p, x, ground - 20 + layer * 30, s, leaves, layer == 1 && rng.Chance(0.4f) ? Pal.Red : null);
+                var crown = autumn ? Pal.Mix(rng.Pick(fall), Pal.Hex(0xFFF0D0), layer == 0 ? 0.3f : 0f) : leaves;
+                Scenery.Tree(p, x, ground - 20 + layer * 30, s, crown, !autumn && layer == 1 && rng.Chance(0.4f) ? Pal.Red : null);
             }
         }
 
-        var g = Pal.Hex(0x6CC04F);
+        var g = autumn ? Pal.Hex(0x9CB84A) : Pal.Hex(0x6CC04F);
         p.Shape(Scenery.GroundPath(ground + 10, 12, rng), g);
         Scenery.Blades(p, new SKRect(0, ground + 20, Painter.Width, Painter.Height), 150, Pal.Darken(g, 0.22f), 22);
         Scatter.Grid(rng, new SKRect(0, ground + 40, Painter.Width, Painter.Height), 8, 3, (x, y) =>
@@ -391,6 +514,10 @@ internal static partial class Backdrops
                     break;
                 case 2:
                     p.Oval(x, y, 14, 7, rng.Range(-40, 40), rng.Pick(new[] { Pal.Orange, Pal.Yellow, Pal.Red }));
+                    break;
+                case 3 when autumn:
+                    p.Oval(x, y, 16, 8, rng.Range(-40, 40), rng.Pick(fall));
+                    p.Oval(x + 20, y + 8, 14, 7, rng.Range(-40, 40), rng.Pick(fall));
                     break;
                 case 3:
                     Scenery.Flower(p, x, y - 16, 13, rng.Pick(Pal.Flowers));
@@ -426,8 +553,7 @@ internal static partial class Backdrops
         }
         else
         {
-            Scenery.Sky(p, Pal.Hex(0x7FC4F0), Pal.Hex(0xE4F4FF));
-            SkyDetails(p, new SKRect(0, 0, Painter.Width, horizon - 80), new SKPoint(-500, -500), Pal.White);
+            DaySky(p, horizon - 30, Pal.Hex(0x7FC4F0), Pal.Hex(0xE4F4FF), sun: p.Light != Daylight.Noon);
         }
 
         Scenery.Hills(p, horizon - 40, 60, Pal.Hex(0xD8E8F8), 3, Fill.SoftPlain);
@@ -509,10 +635,12 @@ internal static partial class Backdrops
     }
 
     /// <summary>The garden seen from a bug's height: giant flowers and leaves, tall grass, dew drops.</summary>
-    public static void BigGarden(Painter p, float ground = 600f)
+    public static void BigGarden(Painter p, float ground = 600f, bool rainbow = false)
     {
         var rng = p.Rng;
         DaySky(p, 420);
+        if (rainbow)
+            Scenery.Rainbow(p, rng.Range(300, 724), 430, 330, 24, 0.8f);
         Scenery.Hills(p, 420, 40, Pal.Hex(0xA8DC8A), 3, Fill.SoftPlain);
         FarTrees(p, 430, Pal.Hex(0x7CC06A));
         for (int i = 0; i < 6; i++)

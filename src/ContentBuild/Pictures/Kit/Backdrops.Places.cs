@@ -31,6 +31,16 @@ internal static partial class Backdrops
         p.Rect(-10, road - 45, Painter.Width + 20, 50, 0, Pal.Hex(0xE8DCC8), Fill.Flat);
         for (float t = rng.Range(0, 40); t < Painter.Width; t += 60)
             p.PenLine(Pal.Hex(0xC9B89C), 3, t, road - 44, t - 14, road + 4);
+        if (p.Light is Daylight.Dusk or Daylight.Night)
+        {
+            // Street lamps come on along the pavement.
+            for (float t = rng.Range(60, 140); t < Painter.Width; t += 300)
+            {
+                p.Rect(t - 5, road - 190, 10, 160, 4, Pal.Hex(0x4A4E6A));
+                p.Glow(t, road - 196, 70, Pal.Hex(0xFFE98A), 0.7f);
+                p.Circle(t, road - 196, 16, Pal.Hex(0xFFF0A0));
+            }
+        }
         p.Rect(-10, road + 5, Painter.Width + 20, 170, 0, Pal.Hex(0x6E7388), Fill.Flat);
         Scatter.Grid(rng, new SKRect(0, road + 15, Painter.Width, road + 165), 8, 2, (px, py) =>
         {
@@ -68,7 +78,8 @@ internal static partial class Backdrops
             for (int c = 0; c < cols; c++)
             {
                 float wx = x + (c + 0.5f) * w / cols - 15, wy = ground - h + 18 + r * 55;
-                p.Rect(wx, wy, 30, 34, 4, rng.Chance(0.3f) ? Pal.Hex(0xFFE98A) : Pal.Hex(0x9FDCFF));
+                bool evening = p.Light is Daylight.Dusk or Daylight.Night;
+                p.Rect(wx, wy, 30, 34, 4, rng.Chance(evening ? 0.75f : 0.3f) ? Pal.Hex(0xFFE98A) : Pal.Hex(0x9FDCFF));
                 p.PenLine(Pal.Outline(wall), 3, wx + 15, wy, wx + 15, wy + 34);
             }
         }
@@ -87,27 +98,37 @@ internal static partial class Backdrops
         p.Rect(-10, y + 10, Painter.Width + 20, 7, 3, Pal.Hex(0x8A90A8));
     }
 
-    /// <summary>A farm: fields in stripes on the hills, a far barn and windmill, a fence, hay bales, a meadow.</summary>
-    public static void Farm(Painter p, float horizon = Horizon, bool fence = true)
+    /// <summary>
+    /// A farm: fields in stripes on the hills (or plain green pasture), a far barn and a windmill,
+    /// each on request, a fence, hay bales and a meadow in front.
+    /// </summary>
+    public static void Farm(Painter p, float horizon = Horizon, bool fence = true, bool barn = true, bool windmill = true, bool fields = true)
     {
         var rng = p.Rng;
         DaySky(p, horizon);
         Scenery.Hills(p, horizon - 40, 70, Pal.Hex(0xB5DC7A), 3, Fill.SoftPlain);
-        using (var fields = Scenery.GroundPath(horizon - 60, 20, rng))
+        if (!fields)
+            FarTrees(p, horizon - 30, Pal.Hex(0x5FAE5A));
+        using (var strips = fields ? Scenery.GroundPath(horizon - 60, 20, rng) : new SKPath())
         {
-            using (p.ClipTo(fields))
+            if (fields)
             {
-                var stripes = new[] { Pal.Hex(0xE8D070), Pal.Hex(0x9ACD5A), Pal.Hex(0xC8B060), Pal.Hex(0x7CC05A) };
-                for (int i = 0; i < 14; i++)
-                    p.Poly(stripes[i % stripes.Length], Fill.Plain, -200 + i * 110, Painter.Height, -100 + i * 110, horizon - 80, -40 + i * 110, horizon - 80, 0 + i * 110, Painter.Height);
-            }
+                using (p.ClipTo(strips))
+                {
+                    var stripes = new[] { Pal.Hex(0xE8D070), Pal.Hex(0x9ACD5A), Pal.Hex(0xC8B060), Pal.Hex(0x7CC05A) };
+                    for (int i = 0; i < 14; i++)
+                        p.Poly(stripes[i % stripes.Length], Fill.Plain, -200 + i * 110, Painter.Height, -100 + i * 110, horizon - 80, -40 + i * 110, horizon - 80, 0 + i * 110, Painter.Height);
+                }
 
-            p.Outline(fields, Pal.Alpha(Pal.Ink, 0.4f), 3);
+                p.Outline(strips, Pal.Alpha(Pal.Ink, 0.4f), 3);
+            }
         }
 
         float bx = rng.Chance(0.5f) ? rng.Range(60, 200) : rng.Range(820, 940);
-        FarBarn(p, bx, horizon - 20, 0.45f);
-        Windmill(p, bx > 512 ? rng.Range(80, 200) : rng.Range(830, 950), horizon - 30, 0.5f);
+        if (barn)
+            FarBarn(p, bx, horizon - 20, 0.45f);
+        if (windmill)
+            Windmill(p, bx > 512 ? rng.Range(80, 200) : rng.Range(830, 950), horizon - 30, 0.5f);
         Field(p, horizon + 40, Pal.Shift(Pal.Hex(0x7DD35A), rng.Range(-8, 8)));
         if (fence)
             Scenery.Fence(p, horizon + 70, -20, Painter.Width + 20, 60, Pal.Hex(0xF5E6C8));
@@ -215,64 +236,278 @@ internal static partial class Backdrops
         p.Gloss(x - r * 0.3f, y - r * 0.35f, r * 0.3f, r * 0.15f, 0.6f);
     }
 
-    /// <summary>A child's room: patterned wallpaper, a window, frames and shelves, a wooden floor with a rug and toys.</summary>
-    public static void Room(Painter p, float floor = 520f, SKColor? wallColor = null)
+    /// <summary>
+    /// A room of the house: its wallpaper, a window onto the time of day outside, the furniture of
+    /// its kind and its floor. The middle is left clear for the picture's subject.
+    /// </summary>
+    public static void Room(Painter p, float floor = 520f, SKColor? wallColor = null, RoomKind kind = RoomKind.Playroom, bool? windowLeft = null)
     {
         var rng = p.Rng;
         var wall = wallColor ?? rng.Pick(new[] { Pal.Hex(0xFFE4C8), Pal.Hex(0xD8ECFF), Pal.Hex(0xE8DCFF), Pal.Hex(0xDDF5D8) });
+        bool dark = p.Light is Daylight.Dusk or Daylight.Night;
+        if (dark)
+            wall = Pal.Mix(wall, Pal.Hex(0xB8A8E0), 0.3f);
         p.Gradient(new SKRect(0, 0, Painter.Width, floor), Pal.Lighten(wall, 0.3f), wall);
-        for (float x = 0; x < Painter.Width; x += 64)
-            p.Rect(x, 0, 26, floor, 0, Pal.Alpha(Pal.Darken(wall, 0.06f), 0.8f), Fill.Plain);
-        Scatter.Grid(rng, new SKRect(0, 0, Painter.Width, floor - 30), 12, 6, (x, y) =>
+        Wallpaper(p, kind, wall, floor);
+        bool left = rng.Chance(0.5f);
+        float wx = windowLeft ?? left ? 90 : 700;
+        RoomWindow(p, wx, kind == RoomKind.Kitchen ? 60 : 70, 240, 200, kind != RoomKind.Playroom);
+        float side = wx < 512 ? 760 : 130;
+        switch (kind)
         {
-            if (rng.Chance(0.5f))
-                Scenery.Heart(p, x, y, 11, Pal.Alpha(Pal.Darken(Pal.Shift(wall, 160), 0.1f), 0.9f));
-            else
-                Scenery.Star(p, x, y, 12, Pal.Alpha(Pal.Darken(Pal.Shift(wall, 200), 0.1f), 0.9f));
-        }, 0.8f);
-        // A window with the day outside, a framed picture and a shelf of toys.
-        float wx = rng.Chance(0.5f) ? 90 : 700;
-        using (var glass = Paths.Rect(wx, 70, 240, 200, 10))
+            case RoomKind.Living:
+                p.Rect(side, 90, 140, 110, 8, Pal.Hex(0xC8844A));
+                p.Rect(side + 14, 104, 112, 82, 4, Pal.Hex(0xBFE6FF));
+                p.Shape(Paths.Chord(side + 70, 186, 56, 30, 180, 180), Pal.Hex(0x7DD35A), Fill.Plain);
+                Scenery.Tree(p, side + 70, 170, 30, Pal.Hex(0x4CBF5A));
+                break;
+            case RoomKind.Kitchen:
+                Cupboards(p, side - 40, 30, floor);
+                break;
+            case RoomKind.Bedroom:
+                p.Rect(side - 10, 120, 120, 120, 60, Pal.Hex(0xFFF4DC));
+                Scenery.Moon(p, side + 50, 180, 34, false);
+                break;
+            default:
+                p.Rect(side, 90, 140, 110, 8, Pal.Hex(0xC8844A));
+                p.Rect(side + 14, 104, 112, 82, 4, Pal.Hex(0xFFF4DC));
+                Scenery.Flower(p, side + 70, 140, 20, Pal.Pink, false);
+                p.Rect(side - 30, 290, 200, 16, 6, Pal.Hex(0xC8844A));
+                Toy(p, side + 10, 290, 0);
+                Toy(p, side + 80, 290, 1);
+                Toy(p, side + 140, 290, 2);
+                break;
+        }
+
+        p.Rect(-10, floor - 14, Painter.Width + 20, 20, 0, Pal.White, Fill.Flat);
+        Floor(p, kind, floor);
+        switch (kind)
         {
-            p.Draw(glass, Pal.Hex(0x8FD3F5));
+            case RoomKind.Living:
+                Sofa(p, wx < 512 ? 880 : 150, floor + 20, wx < 512 ? Pal.Hex(0x5FA8E8) : Pal.Hex(0xE8708A));
+                StandardLamp(p, wx < 512 ? 660 : 360, floor + 40, dark);
+                break;
+            case RoomKind.Bedroom:
+                Bed(p, wx < 512 ? 870 : 160, floor + 60, Pal.Hex(0x8FB8FF));
+                break;
+            case RoomKind.Playroom:
+                Scatter.Grid(rng, new SKRect(0, floor + 60, Painter.Width, Painter.Height - 10), 5, 1, (x, y) => Toy(p, x, y + 30, rng.Int(0, 4)), 0.7f);
+                break;
+        }
+    }
+
+    private static void Wallpaper(Painter p, RoomKind kind, SKColor wall, float floor)
+    {
+        var rng = p.Rng;
+        switch (kind)
+        {
+            case RoomKind.Living:
+                for (float x = 0; x < Painter.Width; x += 90)
+                {
+                    p.Rect(x, 0, 40, floor, 0, Pal.Alpha(Pal.Darken(wall, 0.07f), 0.8f), Fill.Plain);
+                    p.Rect(x + 52, 0, 6, floor, 0, Pal.Alpha(Pal.Lighten(wall, 0.5f), 0.8f), Fill.Plain);
+                }
+
+                Scatter.Grid(rng, new SKRect(0, 0, Painter.Width, floor - 40), 8, 4, (x, y) =>
+                    Scenery.Flower(p, x, y, 11, Pal.Mix(Pal.Shift(wall, 140), Pal.White, 0.35f), false), 0.6f);
+                break;
+            case RoomKind.Kitchen:
+                // Plain paint above, white and coloured tiles below.
+                float tiles = floor - 210;
+                var grout = Pal.Darken(wall, 0.22f);
+                for (float y = tiles; y < floor; y += 42)
+                {
+                    for (float x = ((int)((y - tiles) / 42) % 2) * 42; x < Painter.Width; x += 84)
+                        p.Rect(x + 2, y + 2, 38, 38, 4, Pal.Lighten(Pal.Shift(wall, 180), 0.35f), Fill.Plain);
+                    p.PenLine(grout, 3, 0, y, Painter.Width, y);
+                }
+
+                for (float x = 0; x < Painter.Width; x += 42)
+                    p.PenLine(grout, 3, x, tiles, x, floor);
+
+                p.Rect(-10, tiles - 8, Painter.Width + 20, 10, 3, Pal.White, Fill.Flat);
+                Scatter.Grid(rng, new SKRect(0, 0, Painter.Width, tiles - 30), 7, 2, (x, y) =>
+                    p.Circle(x, y, 8, Pal.Alpha(Pal.Darken(wall, 0.08f), 0.9f), Fill.Plain), 0.6f);
+                break;
+            case RoomKind.Bedroom:
+                Scatter.Grid(rng, new SKRect(0, 0, Painter.Width, floor - 30), 9, 5, (x, y) =>
+                {
+                    if (rng.Chance(0.5f))
+                        Scenery.Star(p, x, y, 11, Pal.Alpha(Pal.Lighten(Pal.Shift(wall, 40), 0.2f), 0.9f));
+                    else
+                        Scenery.Moon(p, x, y, 12, false);
+                }, 0.7f);
+                break;
+            default:
+                for (float x = 0; x < Painter.Width; x += 64)
+                    p.Rect(x, 0, 26, floor, 0, Pal.Alpha(Pal.Darken(wall, 0.06f), 0.8f), Fill.Plain);
+                Scatter.Grid(rng, new SKRect(0, 0, Painter.Width, floor - 30), 10, 5, (x, y) =>
+                {
+                    if (rng.Chance(0.5f))
+                        Scenery.Heart(p, x, y, 11, Pal.Alpha(Pal.Darken(Pal.Shift(wall, 160), 0.1f), 0.9f));
+                    else
+                        Scenery.Star(p, x, y, 12, Pal.Alpha(Pal.Darken(Pal.Shift(wall, 200), 0.1f), 0.9f));
+                }, 0.8f);
+                break;
+        }
+    }
+
+    /// <summary>A window onto outside as the time of day has it, with curtains on request.</summary>
+    private static void RoomWindow(Painter p, float wx, float wy, float w, float h, bool curtains)
+    {
+        bool dark = p.Light is Daylight.Dusk or Daylight.Night;
+        var sky = p.Light switch
+        {
+            Daylight.Night => Pal.Hex(0x283480),
+            Daylight.Dusk => Pal.Hex(0x6A5AB0),
+            Daylight.Sunset => Pal.Hex(0xFFA88A),
+            _ => Pal.Hex(0x8FD3F5),
+        };
+        using (var glass = Paths.Rect(wx, wy, w, h, 10))
+        {
+            p.Draw(glass, sky);
             using (p.ClipTo(glass))
             {
-                Scenery.Sun(p, wx + 60, 120, 30, false);
-                Scenery.Cloud(p, wx + 160, 150, 110);
-                Scenery.Hills(p, 270, 30, Pal.Hex(0x7DD35A), 2);
+                if (dark)
+                {
+                    Scenery.Moon(p, wx + 60, wy + 50, 28, false);
+                    for (int i = 0; i < 6; i++)
+                        Scenery.Twinkle(p, wx + 30 + i * 36, wy + 30 + (i % 3) * 40, 8, Pal.White);
+                }
+                else
+                {
+                    Scenery.Sun(p, wx + 60, wy + 50, 30, false);
+                    Scenery.Cloud(p, wx + 160, wy + 80, 110);
+                }
+
+                Scenery.Hills(p, wy + h, 30, dark ? Pal.Hex(0x4A7A6A) : Pal.Hex(0x7DD35A), 2);
             }
 
             p.Outline(glass, Pal.Outline(Pal.Hex(0xFFFFFF)), 12);
         }
 
-        p.Rect(wx + 114, 70, 12, 200, 4, Pal.White);
-        p.Rect(wx, 164, 240, 12, 4, Pal.White);
-        p.Rect(wx - 20, 265, 280, 22, 8, Pal.White);
-        float fx = wx < 512 ? 760 : 130;
-        p.Rect(fx, 90, 140, 110, 8, Pal.Hex(0xC8844A));
-        p.Rect(fx + 14, 104, 112, 82, 4, Pal.Hex(0xFFF4DC));
-        Scenery.Flower(p, fx + 70, 140, 20, Pal.Pink, false);
-        p.Rect(fx - 30, 290, 200, 16, 6, Pal.Hex(0xC8844A));
-        Toy(p, fx + 10, 290, 0);
-        Toy(p, fx + 80, 290, 1);
-        Toy(p, fx + 140, 290, 2);
-        p.Rect(-10, floor - 14, Painter.Width + 20, 20, 0, Pal.White, Fill.Flat);
-        p.Gradient(new SKRect(0, floor + 6, Painter.Width, Painter.Height), Pal.Hex(0xE0A868), Pal.Hex(0xC8844A));
-        for (float y = floor + 50; y < Painter.Height; y += 50)
-            p.PenLine(Pal.Hex(0xA86A3A), 3, 0, y, Painter.Width, y);
-        for (int i = 0; i < 18; i++)
-            p.PenLine(Pal.Hex(0xA86A3A), 3, (i * 173) % 1024, floor + 6 + (i % 5) * 50, (i * 173) % 1024, floor + 56 + (i % 5) * 50);
-        using (var rug = Paths.Ellipse(512, floor + 150, 380, 95))
+        p.Rect(wx + w / 2 - 6, wy, 12, h, 4, Pal.White);
+        p.Rect(wx, wy + h / 2 - 6, w, 12, 4, Pal.White);
+        p.Rect(wx - 20, wy + h - 5, w + 40, 22, 8, Pal.White);
+        if (curtains)
         {
-            p.Draw(rug, Pal.Hex(0x8FB8FF));
-            using (p.ClipTo(rug))
+            var cloth = Pal.Hex(0xFF8FA8);
+            foreach (float side in new[] { -1f, 1f })
             {
-                for (int i = 1; i < 4; i++)
-                    p.Outline(Paths.Ellipse(512, floor + 150, 380 - i * 80, 95 - i * 20), Pal.Hex(0xFFFFFF), 10);
+                float cx = side < 0 ? wx - 10 : wx + w + 10;
+                p.Shape(Paths.Closed(cx - 30, wy - 24, cx + 30, wy - 24, cx + 20 * side, wy + h * 0.5f, cx + 34, wy + h + 20, cx - 34, wy + h + 20, cx - 20 * side, wy + h * 0.5f), cloth);
+                p.PenLine(Pal.Darken(cloth, 0.15f), 4, cx, wy - 10, cx + 6 * side, wy + h + 10);
             }
+
+            p.Rect(wx - 60, wy - 34, w + 120, 14, 7, Pal.Hex(0xA86A3A));
+        }
+    }
+
+    private static void Floor(Painter p, RoomKind kind, float floor)
+    {
+        switch (kind)
+        {
+            case RoomKind.Kitchen:
+                for (int row = 0; row * 64 < Painter.Height - floor + 64; row++)
+                {
+                    for (int col = 0; col * 64 < Painter.Width + 64; col++)
+                        p.Rect(col * 64, floor + 6 + row * 64, 64, 64, 0, (row + col) % 2 == 0 ? Pal.Hex(0xF4F0FF) : Pal.Hex(0xE2547A), Fill.Plain);
+                }
+
+                break;
+            case RoomKind.Bedroom:
+                p.Gradient(new SKRect(0, floor + 6, Painter.Width, Painter.Height), Pal.Hex(0xC8B8F0), Pal.Hex(0xA898E0));
+                Scenery.Speckle(p, new SKRect(0, floor + 10, Painter.Width, Painter.Height), 120, [Pal.Hex(0xB8A8E8), Pal.Hex(0xD8CCF8)], 3, 6);
+                using (var rug = Paths.Rect(260, floor + 90, 500, 130, 60))
+                {
+                    p.Draw(rug, Pal.Hex(0xFFE08A));
+                    using (p.ClipTo(rug))
+                    {
+                        for (int i = 0; i < 6; i++)
+                            Scenery.Star(p, 320 + i * 80, floor + 155, 18, Pal.Hex(0xFFB347));
+                    }
+                }
+
+                break;
+            default:
+                p.Gradient(new SKRect(0, floor + 6, Painter.Width, Painter.Height), Pal.Hex(0xE0A868), Pal.Hex(0xC8844A));
+                // Boards of two tones, so every stretch of floor shows its planks.
+                for (float y = floor + 6; y < Painter.Height; y += 100)
+                    p.Rect(-10, y + 50, Painter.Width + 20, 50, 0, Pal.Alpha(Pal.Hex(0xB8763E), 0.35f), Fill.Plain);
+                for (float y = floor + 56; y < Painter.Height; y += 50)
+                    p.PenLine(Pal.Hex(0x8A5230), 5, 0, y, Painter.Width, y);
+                for (int i = 0; i < 24; i++)
+                    p.PenLine(Pal.Hex(0x8A5230), 5, (i * 173) % 1024, floor + 6 + (i % 5) * 50, (i * 173) % 1024, floor + 56 + (i % 5) * 50);
+                var rugColor = kind == RoomKind.Living ? Pal.Hex(0xFFB36A) : Pal.Hex(0x8FB8FF);
+                using (var rug = Paths.Ellipse(512, floor + 150, 380, 95))
+                {
+                    p.Draw(rug, rugColor);
+                    using (p.ClipTo(rug))
+                    {
+                        for (int i = 1; i < 4; i++)
+                            p.Outline(Paths.Ellipse(512, floor + 150, 380 - i * 80, 95 - i * 20), Pal.Hex(0xFFFFFF), 10);
+                    }
+                }
+
+                break;
+        }
+    }
+
+    private static void Cupboards(Painter p, float x, float y, float floor)
+    {
+        var wood = Pal.Hex(0xF0B870);
+        for (int i = 0; i < 2; i++)
+        {
+            p.Rect(x + i * 110, y, 104, 150, 8, wood);
+            p.Rect(x + i * 110 + 14, y + 14, 76, 122, 6, Pal.Lighten(wood, 0.25f));
+            p.Circle(x + i * 110 + (i == 0 ? 80 : 24), y + 80, 7, Pal.Hex(0x8A5A30));
         }
 
-        Scatter.Grid(rng, new SKRect(0, floor + 60, Painter.Width, Painter.Height - 10), 5, 1, (x, y) => Toy(p, x, y + 30, rng.Int(0, 4)), 0.7f);
+        p.Rect(x - 10, y + 230, 240, 14, 6, Pal.Hex(0xC8844A));
+        var jars = new[] { Pal.Hex(0xFF8A5C), Pal.Hex(0x6FC8FF), Pal.Hex(0xFFD23F) };
+        for (int i = 0; i < 3; i++)
+        {
+            p.Rect(x + 10 + i * 75, y + 170, 56, 60, 12, Pal.Alpha(Pal.Hex(0xE8F6FF), 0.95f));
+            p.Rect(x + 16 + i * 75, y + 190, 44, 36, 8, jars[i], Fill.Plain);
+            p.Rect(x + 6 + i * 75, y + 160, 64, 16, 6, Pal.Hex(0xB8743A));
+        }
+    }
+
+    private static void Sofa(Painter p, float x, float y, SKColor color)
+    {
+        p.Rect(x - 150, y - 170, 300, 120, 40, color);
+        p.Rect(x - 175, y - 110, 60, 120, 26, Pal.Darken(color, 0.08f));
+        p.Rect(x + 115, y - 110, 60, 120, 26, Pal.Darken(color, 0.08f));
+        p.Rect(x - 125, y - 80, 250, 70, 22, Pal.Lighten(color, 0.15f));
+        p.Rect(x - 130, y + 8, 20, 26, 6, Pal.Hex(0x8A5A30));
+        p.Rect(x + 110, y + 8, 20, 26, 6, Pal.Hex(0x8A5A30));
+        p.Oval(x - 60, y - 110, 40, 30, -10, Pal.Hex(0xFFE08A));
+    }
+
+    private static void StandardLamp(Painter p, float x, float y, bool lit)
+    {
+        p.Rect(x - 4, y - 300, 8, 300, 4, Pal.Hex(0x8A6A4A));
+        p.Ellipse(x, y, 40, 12, Pal.Hex(0x8A6A4A));
+        if (lit)
+            p.Glow(x, y - 310, 160, Pal.Hex(0xFFE98A), 0.6f);
+        p.Shape(Paths.Poly(x - 60, y - 290, x - 36, y - 370, x + 36, y - 370, x + 60, y - 290), lit ? Pal.Hex(0xFFE27A) : Pal.Hex(0xFFF0C8));
+    }
+
+    private static void Bed(Painter p, float x, float y, SKColor blanket)
+    {
+        p.Rect(x - 160, y - 220, 30, 230, 12, Pal.Hex(0xC8844A));
+        p.Rect(x + 130, y - 160, 30, 170, 12, Pal.Hex(0xC8844A));
+        p.Rect(x - 150, y - 110, 290, 70, 16, Pal.White);
+        p.Rect(x - 130, y - 140, 90, 40, 18, Pal.Hex(0xFFF4DC));
+        using var cover = Paths.Rect(x - 60, y - 120, 210, 110, 20);
+        p.Draw(cover, blanket);
+        using (p.ClipTo(cover))
+        {
+            for (int i = 0; i < 4; i++)
+                Scenery.Heart(p, x - 20 + i * 50, y - 60 - (i % 2) * 24, 12, Pal.Lighten(blanket, 0.5f));
+        }
+
+        p.Outline(cover, Pal.Outline(blanket));
     }
 
     /// <summary>A toy: a ball, a block with a star, a spinning top or a little car.</summary>

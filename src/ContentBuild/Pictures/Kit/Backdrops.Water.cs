@@ -5,40 +5,74 @@ namespace ContentBuild.Pictures.Kit;
 /// <summary>Water: under the sea, the open sea, rivers, ponds and a ship's deck.</summary>
 internal static partial class Backdrops
 {
-    /// <summary>Under the sea: light rays, bubbles, a sandy floor with shells, weed and coral.</summary>
-    public static void Underwater(Painter p, float floor = 600f, SKColor? water = null)
+    /// <summary>
+    /// Under the sea: light rays, bubbles, a sandy floor with shells, weed and coral. A reef is
+    /// bright with coral, a kelp forest green with tall weed, deep water dark with glowing specks,
+    /// shallow water turquoise with the sunlit surface rippling overhead.
+    /// </summary>
+    public static void Underwater(Painter p, float floor = 600f, SKColor? water = null, Sea kind = Sea.Reef)
     {
         var rng = p.Rng;
-        var w = water ?? Pal.Shift(Pal.Hex(0x2FA8E0), rng.Range(-10, 10));
-        Scenery.Sky(p, Pal.Lighten(w, 0.45f), w, Pal.Darken(w, 0.35f));
-        for (int i = 0; i < 6; i++)
+        var w = water ?? kind switch
         {
-            float x = i * 190 + rng.Range(-60, 60);
-            p.Poly(Pal.Alpha(Pal.White, 0.16f), Fill.Plain, x - 30, 0, x + 40, 0, x + 200, floor, x + 60, floor);
+            Sea.Kelp => Pal.Hex(0x23A88E),
+            Sea.Deep => Pal.Hex(0x2458B8),
+            Sea.Shallow => Pal.Hex(0x2EC2D6),
+            _ => Pal.Shift(Pal.Hex(0x2FA8E0), rng.Range(-10, 10)),
+        };
+        Scenery.Sky(p, Pal.Lighten(w, kind == Sea.Deep ? 0.25f : 0.45f), w, Pal.Darken(w, kind == Sea.Deep ? 0.5f : 0.35f));
+        int rays = kind == Sea.Deep ? 3 : 6;
+        for (int i = 0; i < rays; i++)
+        {
+            float x = i * (Painter.Width / rays) + rng.Range(-60, 60);
+            p.Poly(Pal.Alpha(Pal.White, kind == Sea.Shallow ? 0.24f : 0.16f), Fill.Plain, x - 30, 0, x + 40, 0, x + 200, floor, x + 60, floor);
+        }
+
+        if (kind == Sea.Shallow)
+        {
+            // The surface seen from below: a bright wavy band of light.
+            p.Rect(-10, -10, Painter.Width + 20, 40, 0, Pal.Alpha(Pal.Lighten(w, 0.7f), 0.9f), Fill.Plain);
+            for (float x = -40; x < Painter.Width + 40; x += 80)
+                p.Ellipse(x + rng.Range(-10, 10), 32, 44, 12, Pal.Alpha(Pal.Lighten(w, 0.6f), 0.85f), Fill.Plain);
         }
 
         // Tall far-off kelp, so the open water is never one colour.
+        var farWeed = kind switch { Sea.Kelp => Pal.Hex(0x1C7A5A), Sea.Deep => Pal.Hex(0x1A3C8A), _ => Pal.Hex(0x1E6FA8) };
         for (float x = rng.Range(0, 60); x < Painter.Width; x += rng.Range(70, 120))
         {
             float h = rng.Range(200, floor - 60);
-            p.PenLine(Pal.Alpha(Pal.Hex(0x1E6FA8), 0.45f), 12, x, floor, x + rng.Range(-30, 30), floor - h * 0.5f, x + rng.Range(-20, 20), floor - h);
+            p.PenLine(Pal.Alpha(farWeed, 0.45f), kind == Sea.Kelp ? 18 : 12, x, floor, x + rng.Range(-30, 30), floor - h * 0.5f, x + rng.Range(-20, 20), floor - h);
         }
 
         // Far rocks give the middle water something to hold on to.
         for (float x = rng.Range(-60, 0); x < Painter.Width + 60; x += rng.Range(140, 210))
             p.Shape(Paths.Blob(x, floor - 10, rng.Range(70, 110), rng.Range(50, 110), 7, 0.2f, rng), Pal.Mix(w, Pal.Navy, 0.35f), Fill.SoftPlain);
 
-        var sand = Pal.Hex(0xF3D58E);
+        if (kind == Sea.Deep)
+        {
+            Scenery.Speckle(p, new SKRect(0, 0, Painter.Width, floor), 90, [Pal.Alpha(Pal.Hex(0xBFF4FF), 0.7f), Pal.Alpha(Pal.Hex(0xFFE9A0), 0.6f)], 2f, 3.5f);
+        }
+
+        var sand = kind == Sea.Deep ? Pal.Hex(0xC8B890) : Pal.Hex(0xF3D58E);
         p.Shape(Scenery.GroundPath(floor, 18, rng), sand);
-        Scenery.Speckle(p, new SKRect(0, floor + 20, Painter.Width, Painter.Height), 140, [Pal.Hex(0xE0B86A), Pal.Hex(0xFFE9B5)], 2.5f, 5f);
+        Scenery.Speckle(p, new SKRect(0, floor + 20, Painter.Width, Painter.Height), 140, [Pal.Darken(sand, 0.1f), Pal.Lighten(sand, 0.25f)], 2.5f, 5f);
+        if (kind == Sea.Shallow)
+        {
+            for (int i = 0; i < 7; i++)
+                p.Pen(Paths.Arc(rng.Range(0, Painter.Width), rng.Range(floor + 40, Painter.Height - 10), rng.Range(50, 90), 10, 200, 140), Pal.Darken(sand, 0.12f), 5);
+        }
+
         Scatter.Grid(rng, new SKRect(0, floor - 10, Painter.Width, Painter.Height - 20), 7, 2, (x, y) =>
         {
-            switch (rng.Int(0, 5))
+            int pick = rng.Int(0, 5);
+            if (kind == Sea.Reef && pick == 4)
+                pick = 1;
+            switch (pick)
             {
                 case 0:
-                    Scenery.Seaweed(p, x, y + 20, rng.Range(110, 200), Pal.Shift(Pal.Hex(0x3CC46A), rng.Range(-20, 20)));
+                    Scenery.Seaweed(p, x, y + 20, rng.Range(110, 200) * (kind == Sea.Kelp ? 1.5f : 1f), Pal.Shift(Pal.Hex(0x3CC46A), rng.Range(-20, 20)));
                     break;
-                case 1:
+                case 1 when kind != Sea.Kelp:
                     Scenery.Coral(p, x, y + 20, rng.Range(70, 110), rng.Pick(new[] { Pal.Hex(0xFF6F91), Pal.Hex(0xFF9A4D), Pal.Hex(0xB57BFF) }));
                     break;
                 case 2:
@@ -53,21 +87,21 @@ internal static partial class Backdrops
             }
         }, 0.9f);
 
-        Scatter.Grid(rng, new SKRect(0, 0, Painter.Width, floor - 30), 8, 5, (x, y) =>
+        // Open water: a few small fish and strings of bubbles, not a crowd.
+        Scatter.Grid(rng, new SKRect(0, kind == Sea.Shallow ? 60 : 0, Painter.Width, floor - 30), 7, 4, (x, y) =>
         {
             switch (rng.Int(0, 20))
             {
-                case < 9:
-                    Scenery.Bubble(p, x, y, rng.Range(9, 16));
-                    Scenery.Bubble(p, x + rng.Range(-22, 22), y - rng.Range(22, 34), rng.Range(5, 10));
-                    Scenery.Bubble(p, x + rng.Range(-22, 22), y + rng.Range(18, 26), rng.Range(4, 8));
+                case < 11:
+                    Scenery.Bubble(p, x, y, rng.Range(9, 15));
+                    Scenery.Bubble(p, x + rng.Range(-22, 22), y - rng.Range(24, 34), rng.Range(6, 10));
+                    Scenery.Bubble(p, x + rng.Range(-22, 22), y - rng.Range(44, 56), rng.Range(4, 7));
                     break;
-                case < 17:
+                case < 16:
                     LittleFish(p, x, y, rng.Range(18, 26), rng.Pick(Pal.Bright), rng.Chance(0.5f));
                     break;
                 default:
-                    Scenery.Starfish(p, x, y, rng.Range(10, 14), Pal.Alpha(Pal.Yellow, 0.8f), rng.Range(-100, -80));
-                    Scenery.Twinkle(p, x + 20, y - 16, 7, Pal.Alpha(Pal.White, 0.9f));
+                    Scenery.Bubble(p, x, y, rng.Range(6, 10));
                     break;
             }
         }, 0.9f);
@@ -135,17 +169,27 @@ internal static partial class Backdrops
         }
     }
 
-    /// <summary>Open sea under a day sky: rows of waves, sparkles, a far island and sails.</summary>
+    /// <summary>Open sea under the sky: rows of waves, sparkles and a far island.</summary>
     public static void Seaside(Painter p, float waterline = 400f)
     {
         var rng = p.Rng;
-        DaySky(p, waterline + 40, Pal.Hex(0x5CBDF2), Pal.Hex(0xD2F1FF));
+        var lamp = DaySky(p, waterline + 40, Pal.Hex(0x5CBDF2), Pal.Hex(0xD2F1FF));
         float ix = rng.Chance(0.5f) ? rng.Range(120, 260) : rng.Range(760, 900);
         p.Shape(Paths.Chord(ix, waterline + 5, 110, 45, 180, 180), Pal.Hex(0xF3D58E));
         Scenery.PalmTree(p, ix + 10, waterline - 25, 80);
-        var sea = Pal.Hex(0x2E9CE0);
+        var sea = SeaColor(p.Light);
         p.Gradient(new SKRect(0, waterline, Painter.Width, Painter.Height), Pal.Lighten(sea, 0.3f), sea, Pal.Darken(sea, 0.3f));
         p.PenLine(Pal.Alpha(Pal.White, 0.9f), 4, 0, waterline, Painter.Width, waterline);
+        if (p.Light is Daylight.Sunset or Daylight.Morning or Daylight.Dusk && (lamp.X > 0 && lamp.X < Painter.Width))
+        {
+            // The sun or moon's path of light on the water.
+            for (int i = 0; i < 9; i++)
+            {
+                float y = waterline + 12 + i * 26, half = 60 - i * 4;
+                p.Rect(lamp.X - half + rng.Range(-20, 20), y, half * 2, 7, 3.5f, Pal.Alpha(Pal.Hex(0xFFE6A0), 0.75f - i * 0.05f), Fill.Plain);
+            }
+        }
+
         Scatter.Grid(rng, new SKRect(0, waterline + 10, Painter.Width, Painter.Height), 9, 5, (x, y) =>
         {
             float k = 0.6f + (y - waterline) / (Painter.Height - waterline);
@@ -153,9 +197,6 @@ internal static partial class Backdrops
             {
                 case 0:
                     Scenery.Twinkle(p, x, y, 8 * k, Pal.Alpha(Pal.White, 0.9f));
-                    break;
-                case 1:
-                    Sail(p, x, y, 22 * k, rng.Pick(Pal.Bright));
                     break;
                 default:
                     Wave(p, x, y, 40 * k, Pal.Lighten(sea, 0.45f));
@@ -165,17 +206,67 @@ internal static partial class Backdrops
         }, 0.9f);
     }
 
+    /// <summary>The open sea's colour in each light: it takes on the sky's warmth morning and evening.</summary>
+    public static SKColor SeaColor(Daylight light) => light switch
+    {
+        Daylight.Morning => Pal.Hex(0x3EA6DE),
+        Daylight.Afternoon => Pal.Hex(0x2A96D8),
+        Daylight.Sunset => Pal.Hex(0x5A78D0),
+        Daylight.Dusk => Pal.Hex(0x3A4AA8),
+        Daylight.Night => Pal.Hex(0x24347E),
+        _ => Pal.Hex(0x2E9CE0),
+    };
+
     /// <summary>A curl of a wave with its foam line.</summary>
     public static void Wave(Painter p, float x, float y, float w, SKColor color)
     {
         p.Pen(Paths.Open(x - w, y, x - w * 0.5f, y - w * 0.3f, x, y, x + w * 0.5f, y - w * 0.3f, x + w, y), Pal.Alpha(color, 0.95f), Math.Max(3f, w * 0.12f));
     }
 
-    public static void Sail(Painter p, float x, float y, float s, SKColor color)
+    /// <summary>
+    /// The seashore: the sky, the sea rolling in with a lace of foam, wet sand where the waves run
+    /// out and dry sand in front with shells, starfish and pebbles.
+    /// </summary>
+    public static void Beach(Painter p, float waterline = 330f, float shore = 470f)
     {
-        p.Shape(Paths.Closed(x - s, y, x + s, y, x + s * 0.7f, y + s * 0.45f, x - s * 0.7f, y + s * 0.45f), Pal.Hex(0xC9844E));
-        p.Rect(x - 2, y - s * 1.5f, 4, s * 1.5f, 1, Pal.Brown, Fill.Plain);
-        p.Poly(color, Fill.Soft, x + 3, y - s * 1.45f, x + s * 0.9f, y - s * 0.2f, x + 3, y - s * 0.2f);
+        var rng = p.Rng;
+        DaySky(p, waterline + 30, Pal.Hex(0x5CBDF2), Pal.Hex(0xD2F1FF));
+        var sea = Pal.Hex(0x2EA8E6);
+        p.Gradient(new SKRect(0, waterline, Painter.Width, shore + 30), Pal.Lighten(sea, 0.2f), sea, Pal.Lighten(Pal.Hex(0x3CC8D8), 0.2f));
+        p.PenLine(Pal.Alpha(Pal.White, 0.9f), 4, 0, waterline, Painter.Width, waterline);
+        Scatter.Grid(rng, new SKRect(0, waterline + 10, Painter.Width, shore - 20), 7, 3, (x, y) =>
+        {
+            float k = 0.6f + (y - waterline) / (shore - waterline);
+            Wave(p, x, y, 36 * k, Pal.Lighten(sea, 0.5f));
+        }, 0.9f);
+        var wet = Pal.Hex(0xE8C98A);
+        p.Shape(Scenery.GroundPath(shore, 10, rng, 5), wet, Fill.Plain);
+        using (var foam = Scenery.GroundPath(shore - 6, 8, rng, 9))
+        {
+            p.Outline(foam, Pal.Alpha(Pal.White, 0.95f), 12);
+        }
+
+        var sand = Pal.Hex(0xFBE2A6);
+        p.Shape(Scenery.GroundPath(shore + 50, 14, rng, 4), sand);
+        Scenery.Speckle(p, new SKRect(0, shore + 60, Painter.Width, Painter.Height), 160, [Pal.Hex(0xE8C078), Pal.Hex(0xFFF2CC)], 2.5f, 5f);
+        Scatter.Grid(rng, new SKRect(0, shore + 70, Painter.Width, Painter.Height - 10), 7, 2, (x, y) =>
+        {
+            switch (rng.Int(0, 4))
+            {
+                case 0:
+                    Scenery.Shell(p, x, y, rng.Range(16, 22), rng.Pick(new[] { Pal.Rose, Pal.Cream, Pal.Hex(0xFFC48F) }));
+                    break;
+                case 1:
+                    Scenery.Starfish(p, x, y, rng.Range(18, 26), rng.Pick(new[] { Pal.Orange, Pal.Red, Pal.Pink }), rng.Range(-110, -70));
+                    break;
+                case 2:
+                    Scenery.Rock(p, x, y, rng.Range(14, 20), Pal.Hex(0xB8B2C4));
+                    break;
+                default:
+                    p.Pen(Paths.Arc(x, y, rng.Range(40, 70), 8, 200, 140), Pal.Hex(0xE8C078), 5);
+                    break;
+            }
+        }, 0.9f);
     }
 
     public static void Pond(Painter p, float x, float y, float rx, float ry)

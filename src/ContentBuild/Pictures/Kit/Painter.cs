@@ -49,6 +49,12 @@ internal sealed class Painter : IDisposable
     /// <summary>Outline width in the current drawing units.</summary>
     public float Line { get; set; } = 5f;
 
+    /// <summary>The time of day of the picture: the skies read it, and the whole picture is lit by it when done.</summary>
+    public Daylight Light { get; set; } = Daylight.Noon;
+
+    /// <summary>Whether the sun in the sky wears a smiling face; most skies have a plain sun.</summary>
+    public bool SunFace { get; set; }
+
     public Restore Push(float x, float y, float scale = 1f, float degrees = 0f, bool flip = false)
     {
         int count = Canvas.Save();

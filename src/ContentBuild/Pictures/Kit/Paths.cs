@@ -77,6 +77,53 @@ internal static class Paths
 
     public static SKPath Closed(params float[] xy) => Smooth(true, xy);
 
+    /// <summary>
+    /// A limb, neck or tail: a smooth closed outline around a centre line (flat x, y list) with its
+    /// width at each point, rounded at both ends. It tapers and bends the way a plain stroke cannot.
+    /// </summary>
+    public static SKPath Limb(float[] centre, float[] widths)
+    {
+        int n = centre.Length / 2;
+        var left = new List<float>();
+        var right = new List<float>();
+        SKPoint C(int i) => new(centre[2 * Math.Clamp(i, 0, n - 1)], centre[2 * Math.Clamp(i, 0, n - 1) + 1]);
+        SKPoint Tangent(int i)
+        {
+            var a = C(i - 1);
+            var b = C(i + 1);
+            float dx = b.X - a.X, dy = b.Y - a.Y, len = MathF.Max(1e-3f, MathF.Sqrt(dx * dx + dy * dy));
+            return new SKPoint(dx / len, dy / len);
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            var c = C(i);
+            var t = Tangent(i);
+            float h = widths[Math.Min(i, widths.Length - 1)] / 2f;
+            left.Add(c.X - t.Y * h);
+            left.Add(c.Y + t.X * h);
+            right.Add(c.X + t.Y * h);
+            right.Add(c.Y - t.X * h);
+        }
+
+        var xy = new List<float>();
+        var t0 = Tangent(0);
+        var tn = Tangent(n - 1);
+        float h0 = widths[0] / 2f, hn = widths[Math.Min(n - 1, widths.Length - 1)] / 2f;
+        xy.Add(C(0).X - t0.X * h0 * 0.8f);
+        xy.Add(C(0).Y - t0.Y * h0 * 0.8f);
+        xy.AddRange(left);
+        xy.Add(C(n - 1).X + tn.X * hn * 0.8f);
+        xy.Add(C(n - 1).Y + tn.Y * hn * 0.8f);
+        for (int i = n - 1; i >= 0; i--)
+        {
+            xy.Add(right[2 * i]);
+            xy.Add(right[2 * i + 1]);
+        }
+
+        return Smooth(true, [.. xy]);
+    }
+
     public static SKPath Open(params float[] xy) => Smooth(false, xy);
 
     /// <summary>A wobbly round shape: bushes, rocks, clouds of fur.</summary>

@@ -11,10 +11,12 @@ internal static class Scenery
     public static void Sky(Painter p, params SKColor[] stops) =>
         p.Gradient(new SKRect(0, 0, Painter.Width, Painter.Height), stops);
 
-    /// <summary>A smiling sun with rounded rays.</summary>
-    public static void Sun(Painter p, float x, float y, float r, bool face = true)
+    /// <summary>A sun with rounded rays, plain or with a smiling face; the colours are its rim and its middle.</summary>
+    public static void Sun(Painter p, float x, float y, float r, bool face = true, SKColor? rim = null, SKColor? middle = null)
     {
-        p.Glow(x, y, r * 2.6f, Pal.Hex(0xFFF3A0), 0.55f);
+        var edge = rim ?? Pal.Hex(0xFFC93A);
+        var inner = middle ?? Pal.Hex(0xFFE45C);
+        p.Glow(x, y, r * 2.6f, Pal.Lighten(inner, 0.4f), 0.55f);
         using (p.Push(x, y))
         {
             int rays = 12;
@@ -22,11 +24,11 @@ internal static class Scenery
             {
                 float a = i * 360f / rays;
                 using (p.Push(0, 0, 1f, a))
-                    p.Shape(Paths.Closed(-r * 0.22f, -r * 1.08f, 0, -r * 1.62f, r * 0.22f, -r * 1.08f), Pal.Hex(0xFFB52E));
+                    p.Shape(Paths.Closed(-r * 0.22f, -r * 1.08f, 0, -r * 1.62f, r * 0.22f, -r * 1.08f), Pal.Mix(edge, Pal.Hex(0xFF9A1E), 0.4f));
             }
 
-            p.Circle(0, 0, r * 1.1f, Pal.Hex(0xFFC93A));
-            p.Circle(0, 0, r * 0.92f, Pal.Hex(0xFFE45C), Fill.SoftPlain);
+            p.Circle(0, 0, r * 1.1f, edge);
+            p.Circle(0, 0, r * 0.92f, inner, Fill.SoftPlain);
             if (face)
             {
                 Face.HappyEyes(p, 0, -r * 0.15f, r * 0.7f, r * 0.16f);
@@ -41,27 +43,44 @@ internal static class Scenery
     }
 
     /// <summary>A puffy cloud about w wide, flat at the bottom.</summary>
-    public static void Cloud(Painter p, float x, float y, float w, SKColor? color = null)
+    public static void Cloud(Painter p, float x, float y, float w, SKColor? color = null, SKColor? shadeColor = null)
     {
         var c = color ?? Pal.White;
+        var under = shadeColor ?? Pal.Hex(0xB5D3F2);
         float h = w * 0.22f;
         using var path = Paths.Union(
             Paths.Rect(x - w * 0.42f, y - h * 0.2f, w * 0.84f, h * 1.2f, h * 0.6f),
             Paths.Circle(x - w * 0.22f, y - h * 0.1f, h * 1.05f),
             Paths.Circle(x + w * 0.05f, y - h * 0.55f, h * 1.45f),
             Paths.Circle(x + w * 0.28f, y, h * 0.95f));
-        p.GradientShape(new SKPath(path), [c, c, Pal.Mix(c, Pal.Hex(0xB5D3F2), 0.4f)], false);
+        p.GradientShape(new SKPath(path), [c, c, Pal.Mix(c, under, 0.4f)], false);
         // A shaded underside and a few puffs drawn in, so even a big cloud has shapes inside it.
         using (p.ClipTo(path))
         {
-            var shade = Pal.Mix(c, Pal.Hex(0xA9C8F0), 0.45f);
+            var shade = Pal.Mix(c, Pal.Darken(under, 0.04f), 0.45f);
             p.Shape(Paths.Circles(x - w * 0.25f, y + h * 1.05f, h * 0.75f, x + w * 0.08f, y + h * 1.0f, h * 0.9f, x + w * 0.35f, y + h * 1.1f, h * 0.7f), shade, Fill.Plain);
             p.Pen(Paths.Arc(x - w * 0.2f, y + h * 0.1f, h * 0.5f, h * 0.4f, 200, 110), Pal.Alpha(shade, 0.9f), Math.Max(2.5f, h * 0.08f));
             p.Pen(Paths.Arc(x + w * 0.2f, y - h * 0.2f, h * 0.6f, h * 0.5f, 210, 100), Pal.Alpha(shade, 0.9f), Math.Max(2.5f, h * 0.08f));
         }
 
-        p.Outline(path, Pal.Outline(Pal.Mix(c, Pal.Hex(0xB5D3F2), 0.4f)));
+        p.Outline(path, Pal.Outline(Pal.Mix(c, under, 0.4f)));
         p.Gloss(x - w * 0.05f, y - h * 1.2f, w * 0.14f, h * 0.3f, 0.7f, -10f);
+    }
+
+    /// <summary>A long thin cloud lit from below, as the sky has them morning and evening.</summary>
+    public static void Streak(Painter p, float x, float y, float w, SKColor color, SKColor? shadeColor = null)
+    {
+        var under = shadeColor ?? Pal.Hex(0xB5D3F2);
+        float h = w * 0.1f;
+        using var path = Paths.Union(
+            Paths.Rect(x - w * 0.5f, y - h * 0.5f, w, h, h * 0.5f),
+            Paths.Circle(x - w * 0.18f, y - h * 0.45f, h * 0.8f),
+            Paths.Circle(x + w * 0.1f, y - h * 0.65f, h * 1.05f),
+            Paths.Circle(x + w * 0.3f, y - h * 0.35f, h * 0.65f));
+        p.GradientShape(new SKPath(path), [Pal.Lighten(color, 0.3f), color, Pal.Mix(color, under, 0.55f)], false);
+        using (p.ClipTo(path))
+            p.Rect(x - w * 0.6f, y + h * 0.1f, w * 1.2f, h, 0, Pal.Alpha(Pal.Mix(color, under, 0.7f), 0.8f), Fill.Plain);
+        p.Outline(path, Pal.Outline(Pal.Mix(color, under, 0.5f)), p.Line * 0.8f);
     }
 
     /// <summary>Rolling hills from a base line to the bottom of the frame.</summary>
