@@ -20,6 +20,8 @@ public sealed class CommandLine
     public bool Gallery { get; private set; }
     /// <summary>Opens a fixed puzzle board drawn with the puzzle shader, which the tests compare with its CPU picture; not for players.</summary>
     public bool ShaderCheck { get; private set; }
+    /// <summary>Keeps the log on after start-up, which the game otherwise switches off.</summary>
+    public bool KeepLog { get; private set; }
 
     public const string Usage = """
         Usage: VantikPuzzles [options]
@@ -30,6 +32,7 @@ public sealed class CommandLine
           --server URL        the game server's base address (ending in api/vantik/v1/)
           --setting NAME=VAL  override a setting of settings.json (e.g. Keys.ApiKey=...)
           --gallery           show the widget gallery instead of the game (for tests)
+          --log               keep writing the log after start-up
           --help              this text
         """;
 
@@ -51,6 +54,9 @@ public sealed class CommandLine
                     break;
                 case "--shader-check":
                     c.ShaderCheck = true;
+                    break;
+                case "--log":
+                    c.KeepLog = true;
                     break;
                 case "--data-dir":
                     c.DataDir = Next() ?? "";

@@ -1,7 +1,6 @@
 using Engine.Net;
 using Engine.Platform;
 using Game.Core.Asset;
-using Game.Core.Setting;
 
 namespace Game.Data;
 
@@ -16,9 +15,9 @@ public sealed partial class NetworkComponent
     public Task<Response<byte[]>> GetServerFileRequestAsync(string? url, long maxBytes, AssetProgress? progress = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
-        if (!IsServerAddress(url))
+        if (!IsServerAddress(url, _settings.Host))
         {
-            Log.Error(ErrorTag + "File " + url + ": refused, the address is not on the game's server " + Constants.Host);
+            Log.Error(ErrorTag + "File " + url + ": refused, the address is not on the game's server " + _settings.Host);
             return Task.FromResult(new Response<byte[]>(ResponseStatus.Error));
         }
         long limit = Math.Min(maxBytes, WebRequest.MaxAnswerBytes);
@@ -31,10 +30,10 @@ public sealed partial class NetworkComponent
     }
 
     /// <summary>Whether the absolute address has the scheme, host and port of the configured server.</summary>
-    public static bool IsServerAddress(string? url)
+    public static bool IsServerAddress(string? url, string host)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var address)) return false;
-        if (!Uri.TryCreate(Constants.Host, UriKind.Absolute, out var server)) return false;
+        if (!Uri.TryCreate(host, UriKind.Absolute, out var server)) return false;
         return address.UserInfo.Length == 0
             && Uri.Compare(address, server, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0;
     }
