@@ -91,6 +91,33 @@ public class AdaptivePoolLayoutTests
     }
 
     [Fact]
+    public void A_wait_for_the_next_frame_updates_the_layouts_then_unless_the_scroll_view_is_gone()
+    {
+        using var list = Row();
+        var updated = list.Host.Invoke(() =>
+        {
+            // Moved without the scroll view hearing of it: only the update after the frame shows it.
+            list.Scroll.enabled = false;
+            list.Content.anchoredPosition = new Vector2(-480, 0);
+            return list.Scroll.AfterFrameActive();
+        });
+        Assert.Equal([0, 1], list.Live);
+        list.Host.RunFrame();
+        Assert.True(updated.IsCompletedSuccessfully);
+        Assert.Equal([2, 3, 4], list.Live);
+
+        var cancelled = list.Host.Invoke(() =>
+        {
+            var wait = list.Scroll.AfterFrameActive();
+            Engine.Object.DestroyImmediate(list.Scroll);
+            return wait;
+        });
+        list.Host.RunFrame();
+        Assert.True(cancelled.IsCanceled);
+        Assert.Empty(list.Host.Errors);
+    }
+
+    [Fact]
     public void Scaled_elements_keep_their_size_and_take_the_item_size_as_scale()
     {
         using var list = new PooledList(horizontal: true, new Vector2(300, 200), l =>

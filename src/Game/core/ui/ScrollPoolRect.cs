@@ -56,10 +56,10 @@ public class ScrollPoolRect : ScrollView
         for (int i = 0; i < _list.Count; i++) _list[i].SetNormalizedPosition(CalcIntersection(_list[i]));
     }
 
-    /// <summary>Waits a frame, then updates the layouts.</summary>
+    /// <summary>Waits a frame, then updates the layouts; cancelled when the scroll view is destroyed first.</summary>
     public async Task AfterFrameActive()
     {
-        await Frame.NextFrame();
+        await Frame.NextFrame(destroyCancellationToken);
         UpdateLayout();
     }
 

@@ -98,7 +98,8 @@ public class WindowContainerTests
             var first = world.UI.AddContainerAsync(list);
             var second = world.UI.AddContainerAsync(list);
             var direct = list.LoadAsync();
-            world.Host.RunUntil(() => first.IsCompleted && second.IsCompleted && direct.IsCompleted);
+            // The file is read off the main thread, and the running event system keeps frames going meanwhile.
+            world.Host.RunUntil(() => first.IsCompleted && second.IsCompleted && direct.IsCompleted, TimeSpan.FromSeconds(30));
 
             Assert.True(first.IsCompletedSuccessfully);
             Assert.True(second.IsCompletedSuccessfully);
