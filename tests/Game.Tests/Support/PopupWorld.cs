@@ -21,11 +21,7 @@ namespace Game.Tests.Support;
 internal sealed class PopupWorld : IDisposable
 {
     /// <summary>The shipped art the message popup and the spinner are drawn with.</summary>
-    public static readonly string[] Art =
-    [
-        UiArtKeys.PopupFrame, UiArtKeys.PopupHeader, UiArtKeys.ButtonGreen, UiArtKeys.ButtonRed, UiArtKeys.IconClose,
-        UiArtKeys.LoadingRing, UiArtKeys.LoadingRingTrack,
-    ];
+    public static readonly string[] Art = [.. InfoPopupBase.Art, .. LoadingWindow.Art];
 
     public PopupWorld(bool software = false, int width = 1920, int height = 1080, params string[] moreArt)
     {

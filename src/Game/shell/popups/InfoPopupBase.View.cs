@@ -14,6 +14,10 @@ public abstract partial class InfoPopupBase
     /// <summary>What shows of the screen behind the box.</summary>
     public static readonly Color Dim = new(0.1f, 0.08f, 0.2f, 0.5f);
 
+    /// <summary>The UI sprites the message box is drawn with, all shipped with the game; load them before its first use.</summary>
+    public static readonly IReadOnlyList<string> Art =
+        [UiArtKeys.PopupFrame, UiArtKeys.PopupHeader, UiArtKeys.ButtonGreen, UiArtKeys.ButtonRed, UiArtKeys.IconClose];
+
     public const float Width = 1040;
     public const float Height = 660;
 

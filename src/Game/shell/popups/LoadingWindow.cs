@@ -11,6 +11,9 @@ namespace Game.Shell;
 /// </summary>
 public sealed class LoadingWindow : Window
 {
+    /// <summary>The UI sprites the spinner is drawn with, shipped with the game; load them before its first use.</summary>
+    public static readonly IReadOnlyList<string> Art = [UiArtKeys.LoadingRingTrack, UiArtKeys.LoadingRing];
+
     internal Image _image = null!;
     internal Transform _transform = null!;
 
