@@ -10,7 +10,7 @@ log="$out/clicks.log"
 mkdir -p "$out"
 : > "$log"
 
-dotnet src/Desktop/bin/Release/net10.0/VantikPuzzles.dll --data-dir "$out/click-data" --gallery \
+dotnet src/Desktop/bin/Release/net10.0/VantikPuzzles.dll --data-dir "$out/click-data" --gallery --log \
   --frames 7200 > "$log" 2>&1 &
 game=$!
 trap 'kill "$game" 2>/dev/null; wait "$game" 2>/dev/null' EXIT
