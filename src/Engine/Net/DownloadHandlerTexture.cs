@@ -6,10 +6,14 @@ namespace Engine.Net;
 public sealed class DownloadHandlerTexture : DownloadHandlerBuffer
 {
     private readonly bool _readable;
+    private readonly int _maxSide;
 
-    public DownloadHandlerTexture(bool readable = true)
+    /// <param name="maxSide">The largest side taken; a larger picture is refused before it is decoded.</param>
+    public DownloadHandlerTexture(bool readable = true, int maxSide = int.MaxValue)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxSide);
         _readable = readable;
+        _maxSide = maxSide;
     }
 
     /// <summary>The decoded texture of a successful request; the caller owns it.</summary>
@@ -19,7 +23,7 @@ public sealed class DownloadHandlerTexture : DownloadHandlerBuffer
     {
         base.CompleteContent(success);
         if (!success) return;
-        var tex = Texture2D.LoadImage(data) ?? throw new InvalidDataException("The answer is not a PNG or JPEG image (" + data.Length + " bytes).");
+        var tex = Texture2D.LoadImage(data, _maxSide) ?? throw new InvalidDataException("The answer is not a PNG or JPEG image (" + data.Length + " bytes).");
         if (!_readable) tex.Apply(makeNoLongerReadable: true);
         texture = tex;
     }

@@ -10,7 +10,7 @@ public sealed partial class WebRequest
     private const int MaxRedirects = 5;
     private const int ChunkSize = 64 * 1024;
 
-    /// <summary>Answers past this size are refused rather than filling memory.</summary>
+    /// <summary>Answers past this size are refused rather than filling memory; a request may set a lower limit.</summary>
     public const long MaxAnswerBytes = 1L << 30;
 
     private async Task RunAsync(Uri uri, CancellationToken token)
@@ -113,7 +113,8 @@ public sealed partial class WebRequest
     private async Task ReceiveAsync(HttpResponseMessage response, CancellationToken token)
     {
         long? length = response.Content.Headers.ContentLength;
-        if (length > MaxAnswerBytes) throw new InvalidDataException("The answer of " + length + " bytes is larger than " + MaxAnswerBytes + " bytes");
+        long limit = _maxAnswerBytes;
+        if (length > limit) throw new InvalidDataException("The answer of " + length + " bytes is larger than the limit of " + limit + " bytes");
         if (length is { } announced)
         {
             Interlocked.Exchange(ref _contentLength, announced);
@@ -127,7 +128,7 @@ public sealed partial class WebRequest
             {
                 int read = await stream.ReadAsync(buffer.AsMemory(0, ChunkSize), token).ConfigureAwait(false);
                 if (read == 0) break;
-                if (downloadedBytes + read > MaxAnswerBytes) throw new InvalidDataException("The answer is larger than " + MaxAnswerBytes + " bytes");
+                if (downloadedBytes + read > limit) throw new InvalidDataException("The answer is larger than the limit of " + limit + " bytes");
                 downloadHandler?.ReceiveData(buffer.AsSpan(0, read));
                 Interlocked.Add(ref _downloadedBytes, read);
             }

@@ -21,6 +21,7 @@ public sealed partial class WebRequest : IDisposable
     private EngineContext? _context;
     private long _downloadedBytes;
     private long _contentLength = -1;
+    private long _maxAnswerBytes = MaxAnswerBytes;
     private int _done;
     private bool _sent;
     private volatile bool _aborted;
@@ -42,8 +43,9 @@ public sealed partial class WebRequest : IDisposable
     public static WebRequest Post(string url, byte[] body, string? contentType = null) =>
         new(url, MethodPost, new DownloadHandlerBuffer(), new UploadHandlerRaw(body) { contentType = contentType });
 
-    /// <summary>A GET whose answer is decoded as a PNG or JPEG texture.</summary>
-    public static WebRequest GetTexture(string url, bool readable = true) => new(url, MethodGet, new DownloadHandlerTexture(readable));
+    /// <summary>A GET whose answer is decoded as a PNG or JPEG texture, refused past <paramref name="maxSide"/> pixels a side.</summary>
+    public static WebRequest GetTexture(string url, bool readable = true, int maxSide = int.MaxValue) =>
+        new(url, MethodGet, new DownloadHandlerTexture(readable, maxSide));
 
     public string url { get; }
     public string method { get; }
@@ -52,6 +54,19 @@ public sealed partial class WebRequest : IDisposable
 
     /// <summary>Seconds before the request gives up; 0 waits for as long as it takes.</summary>
     public int timeout { get; set; }
+
+    /// <summary>The largest answer the request takes; a longer one (announced or received) ends it as a data-processing error.</summary>
+    public long maxAnswerBytes
+    {
+        get => _maxAnswerBytes;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, MaxAnswerBytes);
+            if (_sent) throw new InvalidOperationException("The answer limit must be set before the request is sent.");
+            _maxAnswerBytes = value;
+        }
+    }
 
     public bool isDone => Volatile.Read(ref _done) != 0;
     public WebRequestResult result { get; private set; } = WebRequestResult.InProgress;

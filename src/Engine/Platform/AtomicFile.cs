@@ -79,9 +79,50 @@ public static class AtomicFile
         return dir;
     }
 
+    private const string TempSuffix = ".tmp";
+
+    // Temporary files start with a dot, which counts as hidden where dots mean that.
+    private static readonly EnumerationOptions LeftoverSearch = new() { AttributesToSkip = 0, MatchType = MatchType.Simple };
+
+    // "." + the file's name + "." + 32 hex digits + ".tmp"
+    private const int TempExtraLength = 1 + 1 + 32 + 4;
+
     private static string TempName(string path) =>
         Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".",
-            "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+            "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + TempSuffix);
+
+    /// <summary>Whether <paramref name="fileName"/> is the name of a temporary file of a replace.</summary>
+    public static bool IsTemporaryName(string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        if (fileName.Length <= TempExtraLength || fileName[0] != '.' || !fileName.EndsWith(TempSuffix, StringComparison.Ordinal)) return false;
+        var guid = fileName.AsSpan(fileName.Length - TempSuffix.Length - 32, 32);
+        return fileName[fileName.Length - TempSuffix.Length - 33] == '.' && guid.IndexOfAnyExcept("0123456789abcdef") < 0;
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that replaces in <paramref name="folder"/> left behind when the
+    /// process died in the middle, those last written before <paramref name="writtenBeforeUtc"/>; a
+    /// replace running now has a newer one, which stays. Returns how many were deleted.
+    /// </summary>
+    public static int RemoveLeftovers(string folder, DateTime writtenBeforeUtc)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        if (!Directory.Exists(folder)) return 0;
+        int removed = 0;
+        foreach (var file in new DirectoryInfo(folder).EnumerateFiles("*" + TempSuffix, LeftoverSearch))
+        {
+            if (!IsTemporaryName(file.Name) || file.LastWriteTimeUtc >= writtenBeforeUtc) continue;
+            try
+            {
+                file.Delete();
+                removed++;
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return removed;
+    }
 
     private static void TryDelete(string p)
     {

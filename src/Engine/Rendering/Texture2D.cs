@@ -237,11 +237,22 @@ public sealed class Texture2D : Object
     }
 
     /// <summary>Decodes PNG or JPEG bytes into a new RGBA32 texture; null when the bytes are not an image.</summary>
-    public static Texture2D? LoadImage(ReadOnlySpan<byte> encoded)
+    public static Texture2D? LoadImage(ReadOnlySpan<byte> encoded) => LoadImage(encoded, int.MaxValue);
+
+    /// <summary>
+    /// As <see cref="LoadImage(ReadOnlySpan{byte})"/>, but an image whose header claims more than
+    /// <paramref name="maxSide"/> pixels on a side is refused before anything is allocated for its
+    /// pixels: a few bytes of header can claim gigabytes.
+    /// </summary>
+    /// <exception cref="InvalidDataException">the image is larger than the bound</exception>
+    public static Texture2D? LoadImage(ReadOnlySpan<byte> encoded, int maxSide)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxSide);
         using var data = SKData.CreateCopy(encoded);
         using var codec = SKCodec.Create(data);
         if (codec is null) return null;
+        if (codec.Info.Width > maxSide || codec.Info.Height > maxSide)
+            throw new InvalidDataException("The image claims " + codec.Info.Width + " x " + codec.Info.Height + " pixels; no picture may be larger than " + maxSide + " on a side.");
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
         var result = codec.GetPixels(info, bitmap.GetPixels());

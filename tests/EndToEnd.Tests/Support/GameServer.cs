@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Identity;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
@@ -12,12 +14,16 @@ public sealed class GameServer : IDisposable
 {
     private readonly WebApplication _app;
 
-    private GameServer(WebApplication app, string dataDir)
+    private GameServer(WebApplication app, string dataDir, ConcurrentQueue<SeenRequest> seen)
     {
         _app = app;
         DataDir = dataDir;
+        Seen = seen;
         Port = ServerApp.ListeningPort(app);
     }
+
+    /// <summary>Every request that reached the server, in order (method, path and headers; no body).</summary>
+    public ConcurrentQueue<SeenRequest> Seen { get; }
 
     public int Port { get; }
     public string DataDir { get; }
@@ -40,11 +46,13 @@ public sealed class GameServer : IDisposable
         if (networkKey is not null) settings["Vantik:NetworkCryptKey"] = networkKey;
         builder.Configuration.AddInMemoryCollection(settings);
         builder.Logging.ClearProviders();
+        var seen = new ConcurrentQueue<SeenRequest>();
+        builder.Services.AddSingleton<IStartupFilter>(new Recorder(seen));
         // Hashing at the production cost would only make the tests slow.
         builder.Services.Configure<PasswordHasherOptions>(o => o.IterationCount = 1_000);
         var app = ServerApp.Build(builder);
         app.StartAsync().GetAwaiter().GetResult();
-        return new GameServer(app, dataDir);
+        return new GameServer(app, dataDir, seen);
     }
 
     public void Dispose()
@@ -53,5 +61,20 @@ public sealed class GameServer : IDisposable
         _app.DisposeAsync().AsTask().GetAwaiter().GetResult();
         try { Directory.Delete(DataDir, recursive: true); }
         catch (IOException) { }
+    }
+
+    /// <summary>Notes each request before the server's own pipeline sees it.</summary>
+    private sealed class Recorder(ConcurrentQueue<SeenRequest> seen) : IStartupFilter
+    {
+        public Action<IApplicationBuilder> Configure(Action<IApplicationBuilder> next) => app =>
+        {
+            app.Use(async (context, proceed) =>
+            {
+                var headers = context.Request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString(), StringComparer.OrdinalIgnoreCase);
+                seen.Enqueue(new SeenRequest(context.Request.Method, context.Request.Path.Value ?? "", headers, []));
+                await proceed(context);
+            });
+            next(app);
+        };
     }
 }

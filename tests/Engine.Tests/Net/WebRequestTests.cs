@@ -163,6 +163,59 @@ public class WebRequestTests
         Assert.Equal(rgba, texture.GetTopDownRgba());
     }
 
+    [Theory]
+    [InlineData(true, 1000, true)]
+    [InlineData(true, 1001, false)]
+    [InlineData(false, 1000, true)]
+    [InlineData(false, 200_000, false)]
+    public void An_answer_longer_than_the_requests_limit_is_refused_whether_its_length_is_announced_or_not(bool announced, int length, bool taken)
+    {
+        using var server = LoopbackServer.Start();
+        var body = TestMedia.Noise(3, length);
+        server.Map("pack.bin", async c =>
+        {
+            if (announced) c.Response.ContentLength = body.Length;
+            // Without a length the answer comes in chunks, and the limit counts what arrives.
+            for (int at = 0; at < body.Length; at += 700) await c.Response.Body.WriteAsync(body.AsMemory(at, Math.Min(700, body.Length - at)));
+        });
+        using var host = new HeadlessHost();
+        using var request = WebRequest.Get(server.Url("pack.bin"));
+        request.maxAnswerBytes = 1000;
+
+        Send(host, request);
+
+        if (taken)
+        {
+            Assert.Equal(WebRequestResult.Success, request.result);
+            Assert.Equal(body, request.downloadHandler!.data);
+            return;
+        }
+        Assert.Equal(WebRequestResult.DataProcessingError, request.result);
+        Assert.Contains("larger than the limit of 1000 bytes", request.error);
+        Assert.True(request.downloadedBytes <= 1000);
+        Assert.Throws<InvalidOperationException>(() => request.maxAnswerBytes = 10);
+    }
+
+    [Fact]
+    public void A_picture_claiming_more_than_its_bound_is_refused_before_it_is_decoded()
+    {
+        byte[] claim = TestMedia.ClaimingPng(20000, 20000);
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        var e = Assert.Throws<InvalidDataException>(() => Texture2D.LoadImage(claim, 4096));
+        Assert.True(GC.GetTotalAllocatedBytes(precise: true) - before < 1 << 20);
+        Assert.Contains("claims 20000 x 20000 pixels; no picture may be larger than 4096 on a side", e.Message);
+        Assert.NotNull(Texture2D.LoadImage(TestMedia.Png(40, 30, 9), 40));
+
+        using var server = LoopbackServer.Start();
+        server.MapBytes("flag.png", claim);
+        using var host = new HeadlessHost();
+        using var request = WebRequest.GetTexture(server.Url("flag.png"), maxSide: 4096);
+        Send(host, request);
+        Assert.Equal(WebRequestResult.DataProcessingError, request.result);
+        Assert.Contains("20000 x 20000", request.error);
+        Assert.Null(DownloadHandlerTexture.GetContent(request));
+    }
+
     [Fact]
     public void Redirects_are_followed_and_the_requests_own_headers_stay_with_its_origin()
     {

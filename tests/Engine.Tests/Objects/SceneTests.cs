@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Engine.Scenes;
 
 namespace Engine.Tests.Objects;
 
@@ -40,6 +41,32 @@ public class SceneTests
             Assert.Same(game, go.scene);
             Assert.Contains(go, game.GetRootGameObjects());
             Assert.Throws<KeyNotFoundException>(() => scenes.Load("missing"));
+        });
+    }
+
+    [Fact]
+    public void An_object_kept_across_scenes_outlives_the_scene_it_was_made_in()
+    {
+        using var host = new HeadlessHost();
+        host.Invoke(() =>
+        {
+            var scenes = host.Context.Scenes;
+            scenes.Register("boot", _ => { });
+            var boot = scenes.Load("boot", activate: true);
+            scenes.SetActiveScene(boot);
+            var kept = new GameObject("kept");
+            var child = new GameObject("child", rect: false, parent: kept.transform).AddComponent<LifecycleTests.Probe>();
+            var other = new GameObject("other");
+
+            Object.DontDestroyOnLoad(child);
+            scenes.Unload(boot);
+
+            Assert.True(other.IsDestroyed);
+            Assert.False(kept.IsDestroyed);
+            Assert.True(child.gameObject.activeInHierarchy);
+            Assert.Equal(SceneManager.PersistentSceneName, kept.scene!.name);
+            Assert.Same(kept.scene, child.gameObject.scene);
+            Assert.NotSame(kept.scene, scenes.ActiveScene);
         });
     }
 }

@@ -72,4 +72,26 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(new byte[] { 4 }, File.ReadAllBytes(path));
         Assert.Single(Directory.GetFiles(_dir));
     }
+
+    [Fact]
+    public void Temporary_files_left_by_cut_off_replaces_are_removed_when_older_than_the_given_time()
+    {
+        Directory.CreateDirectory(_dir);
+        string guid = Guid.NewGuid().ToString("N");
+        string[] leftovers = [".f.bin." + guid + ".tmp", ".A1B2." + Guid.NewGuid().ToString("N") + ".tmp"];
+        string[] others = ["f.bin", ".f.bin.tmp", ".f.bin." + guid.ToUpperInvariant() + ".tmp", "f.bin." + guid + ".tmp", ".f.bin." + guid[..31] + ".tmp"];
+        string fresh = ".g.bin." + Guid.NewGuid().ToString("N") + ".tmp";
+        var cutOff = DateTime.UtcNow.AddMinutes(-1);
+        foreach (string name in leftovers.Concat(others).Append(fresh))
+        {
+            string path = Path.Combine(_dir, name);
+            File.WriteAllBytes(path, [1]);
+            if (name != fresh) File.SetLastWriteTimeUtc(path, cutOff.AddHours(-1));
+        }
+
+        Assert.All(leftovers, n => Assert.True(AtomicFile.IsTemporaryName(n), n));
+        Assert.All(others, n => Assert.False(AtomicFile.IsTemporaryName(n), n));
+        Assert.Equal(2, AtomicFile.RemoveLeftovers(_dir, cutOff));
+        Assert.Equal(others.Append(fresh).Order(StringComparer.Ordinal), Directory.GetFiles(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
 }

@@ -13,6 +13,31 @@ public static class TestMedia
         return ImageCodec.EncodePng(rgba, width, height);
     }
 
+    /// <summary>
+    /// A PNG of one pixel whose header claims <paramref name="width"/> x <paramref name="height"/>,
+    /// its checksum mended so a decoder believes it: a few hundred bytes that ask for gigabytes.
+    /// </summary>
+    public static byte[] ClaimingPng(int width, int height)
+    {
+        var png = Png(1, 1, 200);
+        // The signature (8), then the header chunk: length (4), "IHDR" (4), width, height, ..., CRC.
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), Crc32(png.AsSpan(12, 17)));
+        return png;
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (byte b in bytes)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320 : crc >> 1;
+        }
+        return ~crc;
+    }
+
     /// <summary>16-bit PCM mono.</summary>
     public static byte[] Wav(short[] samples, int rate = 22050)
     {

@@ -63,6 +63,23 @@ public sealed class CacheTests : IDisposable
     }
 
     [Fact]
+    public void A_cached_picture_whose_header_claims_more_than_the_bound_is_refused_before_it_is_decoded()
+    {
+        using var host = _folder.Host();
+        var files = Store();
+        var cache = new ImageCashComponent(files);
+        Run(host, () => cache.Add("big", Picture(), host.Invoke(() => TextureExtension.GetSprite(Picture()))));
+        cache.Unload("big");
+        Run(host, () => files.WriteFileAsync(cache.GetFilePath("big"), ClaimingPng.Make(20000, 20000), true));
+
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        var e = Assert.Throws<InvalidDataException>(() => Run(host, () => cache.Load("big")));
+        Assert.True(GC.GetTotalAllocatedBytes(precise: true) - before < 1 << 20);
+        Assert.Contains("is refused: The image claims 20000 x 20000 pixels; no picture may be larger than " + PictureLimits.MaxSide, e.Message);
+        Assert.Null(cache.Get("big"));
+    }
+
+    [Fact]
     public void Removing_a_picture_clears_memory_disk_and_index()
     {
         using var host = _folder.Host();

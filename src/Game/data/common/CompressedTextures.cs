@@ -30,7 +30,30 @@ public static class CompressedTextures
         return ReadAt(stream, path, index);
     }
 
-    /// <summary>As <see cref="LoadTextureFromPackFileCRN"/>, over a pack held in memory.</summary>
+    /// <summary>
+    /// As <see cref="LoadTextureFromPackFileCRN(string, int)"/>, but an index past the last record
+    /// gives (null, null) instead of failing; a broken record before it still fails.
+    /// </summary>
+    public static (string? Id, Texture2D? Texture) LoadTextureFromPackFileCRN(string path, int index, bool pastEndIsNone)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (index < 0) return (null, null);
+        using var stream = OpenRead(path);
+        return ReadAt(stream, path, index, pastEndIsNone);
+    }
+
+    /// <summary>The number of records, counted by seeking over their data; a broken record fails as a read would.</summary>
+    public static int CountRecords(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        using var stream = OpenRead(path);
+        var reader = new RecordReader(stream, path);
+        int k = 0;
+        for (; stream.Position < stream.Length; k++) reader.Skip(k, reader.ReadHeader(k));
+        return k;
+    }
+
+    /// <summary>As <see cref="LoadTextureFromPackFileCRN(string, int)"/>, over a pack held in memory.</summary>
     public static (string? Id, Texture2D? Texture) LoadTextureFromPackCRN(byte[] pack, int index)
     {
         ArgumentNullException.ThrowIfNull(pack);
@@ -92,11 +115,12 @@ public static class CompressedTextures
         }
     }
 
-    private static (string?, Texture2D?) ReadAt(Stream stream, string pack, int index)
+    private static (string?, Texture2D?) ReadAt(Stream stream, string pack, int index, bool pastEndIsNone = false)
     {
         var reader = new RecordReader(stream, pack);
         for (int k = 0; ; k++)
         {
+            if (stream.Position >= stream.Length && pastEndIsNone) return (null, null);
             if (stream.Position >= stream.Length)
                 throw new EndOfStreamException(Name(pack) + " has no record " + index + ": it ends after " + k + " records.");
             var header = reader.ReadHeader(k);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Compression;
 
 namespace Game.Data;
@@ -5,6 +6,8 @@ namespace Game.Data;
 /// <summary>gzip of whole byte arrays in memory.</summary>
 public static class GZip
 {
+    private const int ChunkSize = 81920;
+
     // The platform compressor writes nothing at all for empty input, which no gzip reader accepts;
     // this is the one-member stream of no data: header, an empty final block, CRC 0, size 0.
     private static readonly byte[] EmptyMember =
@@ -28,6 +31,69 @@ public static class GZip
         using var output = new MemoryStream();
         await gzip.CopyToAsync(output);
         return output.ToArray();
+    }
+
+    /// <summary>
+    /// As <see cref="DecompressAsync(byte[])"/>, refusing a stream that inflates past
+    /// <paramref name="maxLength"/> bytes as soon as it does, so a small file cannot claim gigabytes.
+    /// </summary>
+    /// <exception cref="InvalidDataException">not gzip</exception>
+    /// <exception cref="GZipLimitException">more than <paramref name="maxLength"/> bytes inflated</exception>
+    public static async Task<byte[]> DecompressAsync(byte[] data, int maxLength)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxLength);
+        using var input = new MemoryStream(data, writable: false);
+        await using var gzip = new GZipStream(input, CompressionMode.Decompress);
+        using var output = new MemoryStream();
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(ChunkSize);
+        try
+        {
+            while (true)
+            {
+                int read = await gzip.ReadAsync(buffer.AsMemory(0, ChunkSize));
+                if (read == 0) break;
+                Bound(output.Length + read, maxLength);
+                output.Write(buffer, 0, read);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+        return output.ToArray();
+    }
+
+    /// <summary>The inflated length of a gzip stream, counted without keeping what it inflates to.</summary>
+    /// <exception cref="InvalidDataException">not gzip</exception>
+    /// <exception cref="GZipLimitException">more than <paramref name="maxLength"/> bytes inflated</exception>
+    public static long InflatedLength(byte[] data, int maxLength)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxLength);
+        using var input = new MemoryStream(data, writable: false);
+        using var gzip = new GZipStream(input, CompressionMode.Decompress);
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(ChunkSize);
+        try
+        {
+            long length = 0;
+            while (true)
+            {
+                int read = gzip.Read(buffer, 0, ChunkSize);
+                if (read == 0) return length;
+                length += read;
+                Bound(length, maxLength);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private static void Bound(long length, int maxLength)
+    {
+        if (length > maxLength) throw new GZipLimitException(maxLength);
     }
 
     public static byte[] Compress(byte[] data)

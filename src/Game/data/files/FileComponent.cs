@@ -50,6 +50,19 @@ public sealed class FileComponent
 
     public bool IsExists(string path) => File.Exists(path);
 
+    /// <summary>
+    /// Deletes the temporary files that writes cut off by a crash left in the store's folder;
+    /// those of writes running in this process are newer than its start and stay.
+    /// </summary>
+    public int RemoveTemporaryFiles()
+    {
+        DateTime started;
+        using (var process = System.Diagnostics.Process.GetCurrentProcess()) started = process.StartTime.ToUniversalTime();
+        int removed = AtomicFile.RemoveLeftovers(Application.persistentDataPath, started);
+        if (removed > 0) Log.Info("Removed " + removed.ToString(CultureInfo.InvariantCulture) + " temporary files left by an earlier run");
+        return removed;
+    }
+
     public void Delete(string path)
     {
         if (File.Exists(path)) File.Delete(path);
@@ -86,11 +99,22 @@ public sealed class FileComponent
         await AtomicFile.WriteAllBytesAsync(path, data);
     }
 
-    /// <summary>A new texture from the deciphered image bytes; bytes that are no image give a 2 x 2 texture.</summary>
+    /// <summary>
+    /// A new texture from the deciphered image bytes; bytes that are no image give a 2 x 2 texture.
+    /// A picture claiming more than <see cref="PictureLimits.MaxSide"/> pixels a side is refused before it is decoded.
+    /// </summary>
+    /// <exception cref="InvalidDataException">the picture is larger than the bound</exception>
     public async Task<Texture2D> ReadTextureAsync(string path)
     {
         byte[] data = await ReadFileAsync(path);
-        return Texture2D.LoadImage(data) ?? new Texture2D(2, 2);
+        try
+        {
+            return Texture2D.LoadImage(data, PictureLimits.MaxSide) ?? new Texture2D(2, 2);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException("The stored picture " + path + " is refused: " + e.Message, e);
+        }
     }
 
     public async Task WriteTextureAsync(string path, Texture2D texture)

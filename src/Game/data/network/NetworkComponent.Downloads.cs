@@ -20,7 +20,7 @@ public sealed partial class NetworkComponent
 
     /// <summary>Downloads a PNG or JPEG as a readable texture, which then belongs to the caller.</summary>
     public Task<Response<Texture2D>> GetTextureRequest(string url, AssetProgress? progress = null) =>
-        DownloadAsync(url, progress, WebRequest.GetTexture(url, readable: true), "GetRequest Texture : ", "Image ",
+        DownloadAsync(url, progress, WebRequest.GetTexture(url, readable: true, PictureLimits.MaxSide), "GetRequest Texture : ", "Image ",
             r => DownloadHandlerTexture.GetContent(r) ?? throw new InvalidDataException("No texture came with " + url), successLine: false);
 
     private static async Task<Response<T>> DownloadAsync<T>(string url, AssetProgress? progress, WebRequest request, string startLine,

@@ -19,6 +19,12 @@ public static class Cuts
     private const int PieceHeader = 24;
 
     /// <summary>
+    /// The most a cut file may inflate to: four times the finest cut of a 1024 x 768 board
+    /// (about 4 MB). A stream that inflates further is refused while it inflates.
+    /// </summary>
+    public const int MaxPayloadBytes = 16 * 1024 * 1024;
+
+    /// <summary>
     /// The loose pieces (those the save does not list as placed), the board's masks and the
     /// picture. Gives <paramref name="saveData"/> an empty placed-pieces mask of the board's size when it has none.
     /// </summary>
@@ -29,7 +35,11 @@ public static class Cuts
         byte[] payload;
         try
         {
-            payload = await GZip.DecompressAsync(cutData);
+            payload = await GZip.DecompressAsync(cutData, MaxPayloadBytes);
+        }
+        catch (GZipLimitException e)
+        {
+            throw new InvalidDataException("The cut file is refused: " + e.Message, e);
         }
         catch (InvalidDataException e)
         {
