@@ -4,13 +4,16 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// Plays sources through raylib's device: each voice is a float stream fed from its clip, so
-/// looping, pausing and volume follow the engine's audio sources exactly.
+/// Plays sources through raylib's device. A one-shot clip plays on the voice's own sound alias of
+/// the clip (the samples are loaded once per clip and shared), so every effect source sounds at
+/// the same time as the others; a looping clip (the music) plays on a float stream that is fed
+/// from the clip every frame.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
     private const int FramesPerBuffer = 2048;
-    private readonly List<Voice> _voices = new();
+    private readonly List<AudioVoice> _voices = new();
+    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
 
     private RaylibAudioBackend() { }
 
@@ -25,55 +28,107 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public string Name => "raylib";
 
-    public IAudioVoice CreateVoice()
+    public IReadOnlyList<AudioVoice> Voices => _voices;
+
+    public AudioVoice CreateVoice(AudioSource source)
     {
-        var v = new Voice(this);
+        var v = new Voice(this, source);
         _voices.Add(v);
         return v;
     }
 
     public void Update()
     {
-        foreach (var v in _voices) v.Feed();
+        foreach (var v in _voices) ((Voice)v).Feed();
     }
 
     public void Dispose()
     {
+        // Aliases go before the sounds whose samples they share.
         foreach (var v in _voices.ToArray()) v.Dispose();
+        foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
+        _sounds.Clear();
         Raylib.CloseAudioDevice();
     }
 
-    private sealed class Voice : IAudioVoice
+    /// <summary>The clip's samples on the device, loaded at its first play and shared by every alias.</summary>
+    private unsafe Sound? SoundOf(AudioClip clip)
+    {
+        if (_sounds.TryGetValue(clip, out var known)) return known;
+        if (clip.samples == 0) return null;
+        Sound sound;
+        fixed (float* data = clip.Data)
+        {
+            // The binding's SampleCount is raylib's frame count (samples per channel).
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.samples,
+                SampleRate = (uint)clip.frequency,
+                SampleSize = 32,
+                Channels = (uint)clip.channels,
+                Data = data,
+            };
+            // The device copies the samples into its own format.
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        if (!Raylib.IsSoundValid(sound)) return null;
+        _sounds[clip] = sound;
+        return sound;
+    }
+
+    private sealed class Voice : AudioVoice
     {
         private readonly RaylibAudioBackend _owner;
+
+        // One-shot clips: this voice's alias of the clip's sound.
+        private Sound _alias;
+        private AudioClip? _aliasClip;
+        private bool _hasAlias;
+
+        // Looping clips: a stream fed from the clip.
         private AudioStream _stream;
         private bool _hasStream;
-        private AudioClip? _clip;
+        private AudioClip? _streamClip;
+        private bool _streaming;
         private int _cursor;
-        private bool _loop;
-        private bool _playing;
         private float[] _buffer = [];
 
-        public Voice(RaylibAudioBackend owner) => _owner = owner;
+        public Voice(RaylibAudioBackend owner, AudioSource source) : base(source) => _owner = owner;
 
-        public void Play(AudioClip clip, bool loop, float volume)
+        protected override void OnPlay(AudioClip clip, bool loop, float volume)
         {
-            if (!_hasStream || _clip is null || _clip.channels != clip.channels || _clip.frequency != clip.frequency)
+            StopDevice();
+            if (loop) PlayStream(clip, volume);
+            else PlayAlias(clip, volume);
+        }
+
+        private void PlayAlias(AudioClip clip, float volume)
+        {
+            if (!_hasAlias || !ReferenceEquals(_aliasClip, clip))
             {
-                Release();
+                ReleaseAlias();
+                if (_owner.SoundOf(clip) is not { } sound) return;
+                _alias = Raylib.LoadSoundAlias(sound);
+                _aliasClip = clip;
+                _hasAlias = true;
+            }
+            Raylib.SetSoundVolume(_alias, volume);
+            Raylib.PlaySound(_alias);
+        }
+
+        private void PlayStream(AudioClip clip, float volume)
+        {
+            if (!_hasStream || _streamClip is null || _streamClip.channels != clip.channels || _streamClip.frequency != clip.frequency)
+            {
+                ReleaseStream();
                 _stream = Raylib.LoadAudioStream((uint)clip.frequency, 32, (uint)clip.channels);
                 _hasStream = Raylib.IsAudioStreamValid(_stream);
                 _buffer = new float[FramesPerBuffer * clip.channels];
             }
-            else
-            {
-                Raylib.StopAudioStream(_stream);
-            }
-            _clip = clip;
+            _streamClip = clip;
             _cursor = 0;
-            _loop = loop;
-            _playing = true;
             if (!_hasStream) return;
+            _streaming = true;
             Raylib.SetAudioStreamVolume(_stream, volume);
             Feed();
             Raylib.PlayAudioStream(_stream);
@@ -82,18 +137,18 @@ public sealed class RaylibAudioBackend : IAudioBackend
         /// <summary>Refills whichever half of the stream's double buffer the device has played.</summary>
         public unsafe void Feed()
         {
-            if (!_hasStream || !_playing || _clip is null) return;
+            if (!_streaming || _streamClip is null || State == AudioVoiceState.Paused) return;
             while (Raylib.IsAudioStreamProcessed(_stream))
             {
-                var data = _clip.Data;
-                int ch = _clip.channels;
+                var data = _streamClip.Data;
+                int ch = _streamClip.channels;
                 int total = data.Length;
                 int written = 0;
                 while (written < _buffer.Length)
                 {
                     if (_cursor >= total)
                     {
-                        if (!_loop || total == 0) break;
+                        if (!Loop || total == 0) break;
                         _cursor = 0;
                     }
                     int n = Math.Min(_buffer.Length - written, total - _cursor);
@@ -103,44 +158,66 @@ public sealed class RaylibAudioBackend : IAudioBackend
                 }
                 if (written < _buffer.Length) Array.Clear(_buffer, written, _buffer.Length - written);
                 fixed (float* p = _buffer) Raylib.UpdateAudioStream(_stream, p, _buffer.Length / ch);
-                if (written == 0) { _playing = false; break; }
+                if (written == 0)
+                {
+                    _streaming = false;
+                    break;
+                }
             }
         }
 
-        public void Stop()
+        protected override void OnStop() => StopDevice();
+
+        private void StopDevice()
         {
-            _playing = false;
+            if (_hasAlias) Raylib.StopSound(_alias);
             if (_hasStream) Raylib.StopAudioStream(_stream);
+            _streaming = false;
         }
 
-        public void Pause()
+        protected override void OnPause()
         {
+            if (_hasAlias) Raylib.PauseSound(_alias);
             if (_hasStream) Raylib.PauseAudioStream(_stream);
         }
 
-        public void Resume()
+        protected override void OnResume()
         {
+            if (_hasAlias) Raylib.ResumeSound(_alias);
             if (_hasStream) Raylib.ResumeAudioStream(_stream);
         }
 
-        public void SetVolume(float volume)
+        protected override void OnVolume(float volume)
         {
+            if (_hasAlias) Raylib.SetSoundVolume(_alias, volume);
             if (_hasStream) Raylib.SetAudioStreamVolume(_stream, volume);
         }
 
-        public void SetLoop(bool loop) => _loop = loop;
+        // A clip switched to looping while it plays goes on as it started; its next play streams.
+        protected override void OnLoop(bool loop) { }
 
-        private void Release()
+        private void ReleaseAlias()
+        {
+            if (!_hasAlias) return;
+            Raylib.StopSound(_alias);
+            Raylib.UnloadSoundAlias(_alias);
+            _hasAlias = false;
+            _aliasClip = null;
+        }
+
+        private void ReleaseStream()
         {
             if (!_hasStream) return;
             Raylib.StopAudioStream(_stream);
             Raylib.UnloadAudioStream(_stream);
             _hasStream = false;
+            _streaming = false;
         }
 
-        public void Dispose()
+        protected override void OnDispose()
         {
-            Release();
+            ReleaseAlias();
+            ReleaseStream();
             _owner._voices.Remove(this);
         }
     }

@@ -15,7 +15,7 @@ public sealed class AudioSource : Behaviour
     private bool _playing;
     private bool _paused;
     private bool _startedThisFrame;
-    private IAudioVoice? _voice;
+    private AudioVoice? _voice;
 
     public AudioClip? clip
     {
@@ -51,6 +51,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Playing and not paused.</summary>
     public bool isPlaying => _playing && !_paused;
 
+    /// <summary>What the device was told for this source; null before its first play.</summary>
+    public AudioVoice? voice => _voice;
+
     /// <summary>Seconds into the clip.</summary>
     public float time { get; private set; }
 
@@ -65,7 +68,7 @@ public sealed class AudioSource : Behaviour
         _paused = false;
         _startedThisFrame = true;
         System.Add(this);
-        _voice ??= System.Backend.CreateVoice();
+        _voice ??= System.Backend.CreateVoice(this);
         _voice.Play(_clip, _loop, EffectiveVolume);
     }
 
@@ -100,10 +103,12 @@ public sealed class AudioSource : Behaviour
     {
         _voice?.Dispose();
         _voice = null;
-        if (_playing && _clip is not null && !_paused)
+        if (_playing && _clip is not null)
         {
-            _voice = System.Backend.CreateVoice();
+            _voice = System.Backend.CreateVoice(this);
             _voice.Play(_clip, _loop, EffectiveVolume);
+            // A paused source stays paused on the new device.
+            if (_paused) _voice.Pause();
         }
     }
 

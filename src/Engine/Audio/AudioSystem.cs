@@ -24,8 +24,9 @@ public sealed class AudioSystem
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            foreach (var s in _sources) s.ReleaseVoice();
+            // The sources move over to the new device with what they play.
             _backend = value;
+            foreach (var s in _sources) s.ReleaseVoice();
         }
     }
 

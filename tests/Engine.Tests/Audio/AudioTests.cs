@@ -119,4 +119,48 @@ public class AudioTests
         host.Invoke(() => source.gameObject.SetActive(false));
         Assert.False(source.isPlaying);
     }
+
+    [Fact]
+    public void The_silent_device_keeps_the_account_of_every_source()
+    {
+        using var host = new HeadlessHost();
+        var (a, b, clip) = host.Invoke(() =>
+        {
+            var c = AudioClip.Create("tap", new float[800], 1, 8000);
+            var first = new GameObject("first").AddComponent<AudioSource>();
+            var second = new GameObject("second").AddComponent<AudioSource>();
+            first.clip = second.clip = c;
+            return (first, second, c);
+        });
+        var device = host.Invoke(() => AudioSystem.For(host.Context).Backend);
+        Assert.Null(a.voice);
+
+        host.Invoke(() =>
+        {
+            a.volume = 0.5f;
+            a.Play();
+            b.loop = true;
+            b.Play();
+            AudioListener.volume = 0.5f;
+        });
+        Assert.Equal([a, b], device.Voices.Select(v => v.Source));
+        Assert.Equal(("tap", false, 0.25f, AudioVoiceState.Playing, 1), (a.voice!.Clip!.name, a.voice.Loop, a.voice.Volume, a.voice.State, a.voice.PlayCount));
+        Assert.Equal((true, 0.5f), (b.voice!.Loop, b.voice.Volume));
+
+        // The tap of a tenth of a second ends; the loop goes on.
+        host.RunFrames(8);
+        Assert.Equal(AudioVoiceState.Stopped, a.voice.State);
+        Assert.Same(clip, a.voice.Clip);
+        Assert.Equal(AudioVoiceState.Playing, b.voice.State);
+        host.Invoke(() => { b.Pause(); a.Play(); });
+        Assert.Equal((AudioVoiceState.Paused, AudioVoiceState.Playing, 2), (b.voice.State, a.voice.State, a.voice.PlayCount));
+
+        // A new device takes over what plays, the paused source still paused.
+        var next = new SilentAudioBackend();
+        host.Invoke(() => AudioSystem.For(host.Context).Backend = next);
+        Assert.Empty(device.Voices);
+        Assert.Equal([AudioVoiceState.Playing, AudioVoiceState.Paused], next.Voices.Select(v => v.State));
+        host.Invoke(() => b.gameObject.SetActive(false));
+        Assert.Equal(AudioVoiceState.Stopped, b.voice!.State);
+    }
 }

@@ -1,0 +1,102 @@
+using System.Security.Cryptography;
+using System.Text.Json.Nodes;
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Hosting;
+using Game.Core.Asset;
+using Game.Core.Audio;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// A host with an asset system of clips, each a second of silence under its own key, and the audio
+/// manager on the silent device. Code-made clips count how often they were made; file clips lie
+/// in a shipped catalogue and load as the game's do, reading and decoding off the main thread.
+/// </summary>
+internal sealed class AudioRig : IDisposable
+{
+    private readonly Dictionary<string, int> _made = new(StringComparer.Ordinal);
+
+    /// <summary>How long a load off the main thread may take in real time.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    public AudioRig(params string[] clipKeys) : this(clipKeys, [])
+    {
+    }
+
+    public AudioRig(IEnumerable<string> clipKeys, IEnumerable<string> fileClipKeys)
+    {
+        Host = new HeadlessHost();
+        string catalog = WriteCatalog(Host.Context.Application.persistentDataPath, fileClipKeys);
+        Host.Invoke(() =>
+        {
+            var system = AssetSystem.Current;
+            system.Configure(new AssetSystemSettings { LocalCatalogPath = catalog });
+            foreach (var key in clipKeys) AddClip(key);
+            Assets = new AssetManager();
+            Audio = new AudioManager();
+        });
+        Host.RunFrame();
+    }
+
+    public HeadlessHost Host { get; }
+    public AssetManager Assets { get; private set; } = null!;
+    public AudioManager Audio { get; private set; } = null!;
+
+    /// <summary>Makes a clip loadable under <paramref name="key"/> (it was missing until now).</summary>
+    public void AddClip(string key) => Host.Invoke(() =>
+    {
+        _made[key] = 0;
+        AssetSystem.Current.Register(key, () =>
+        {
+            _made[key]++;
+            return AudioClip.Create(key, new float[8000], 1, 8000);
+        });
+    });
+
+    /// <summary>How often the asset system made the clip: once per load that found it released.</summary>
+    public int Made(string key) => _made[key];
+
+    /// <summary>A shipped catalogue of one group with a WAV file per key.</summary>
+    private static string WriteCatalog(string root, IEnumerable<string> keys)
+    {
+        string folder = Path.Combine(root, "shipped");
+        Directory.CreateDirectory(folder);
+        var files = new JsonArray();
+        foreach (var key in keys)
+        {
+            byte[] wav = Wav(new short[8000]);
+            File.WriteAllBytes(Path.Combine(folder, key + ".wav"), wav);
+            files.Add(new JsonObject { ["key"] = key, ["path"] = key + ".wav", ["size"] = wav.Length, ["hash"] = Convert.ToHexStringLower(SHA256.HashData(wav)) });
+        }
+        var groups = new JsonArray { new JsonObject { ["label"] = "local", ["files"] = files } };
+        string path = Path.Combine(folder, "catalog.json");
+        File.WriteAllText(path, new JsonObject { ["version"] = "1.0.0", ["groups"] = groups }.ToJsonString());
+        return path;
+    }
+
+    /// <summary>16-bit mono PCM at 8 kHz.</summary>
+    private static byte[] Wav(short[] samples)
+    {
+        var ms = new MemoryStream();
+        var w = new BinaryWriter(ms);
+        int data = samples.Length * 2;
+        w.Write("RIFF"u8); w.Write(36 + data); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(8000); w.Write(16000); w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8); w.Write(data);
+        foreach (var s in samples) w.Write(s);
+        return ms.ToArray();
+    }
+
+    public AudioContainer List(params string[] ids)
+    {
+        var list = new AudioContainer(ids.Select(id => AudioData.Of(id)).ToArray());
+        list.Init(Assets);
+        return list;
+    }
+
+    /// <summary>Registers the list and runs frames until that is done.</summary>
+    public void Add(AudioContainer list) => Host.RunUntilComplete(Host.Invoke(() => Audio.AddContainerAsync(list)), Patience);
+
+    public void Dispose() => Host.Dispose();
+}
