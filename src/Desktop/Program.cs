@@ -76,13 +76,10 @@ public static class Program
             {
                 Engine.Input.InputState.For(host.Context).Source = new RaylibInputSource();
                 if (RaylibAudioBackend.TryOpen() is { } audio) Engine.Audio.AudioSystem.For(host.Context).Backend = audio;
-                var scenes = host.Context.Scenes;
-                string first = line.Gallery ? Engine.UI.WidgetGallery.SceneId : BootScene.Id;
-                scenes.Register(BootScene.Id, BootScene.Build);
-                scenes.Register(Engine.UI.WidgetGallery.SceneId, Engine.UI.WidgetGallery.Build);
-                var boot = scenes.Load(first);
-                scenes.SetActiveScene(boot);
-                scenes.Activate(boot);
+                GameInstaller.Install(host.Context, new GameInstallerOptions
+                {
+                    FirstScene = line.Gallery ? Engine.UI.WidgetGallery.SceneId : BootScene.Id,
+                });
             });
             int targetFps = -1;
             int frames = 0;

@@ -1,0 +1,13 @@
+using Game.Core.UI.Data;
+
+namespace Game.Shell;
+
+/// <summary>What a run of the game starts with.</summary>
+public sealed class GameInstallerOptions
+{
+    /// <summary>The scene opened first: the boot scene, or the widget gallery.</summary>
+    public string FirstScene { get; set; } = BootScene.Id;
+
+    /// <summary>The templates of the UI canvas and the event system.</summary>
+    public UIManagerData UIManagerData { get; set; } = UIManagerData.Default;
+}
