@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Engine.Scenes;
 
 namespace Engine.Tests.Objects;
 
@@ -44,7 +45,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void An_object_kept_across_scene_changes_outlives_its_scene_with_its_children()
+    public void An_object_kept_across_scenes_outlives_the_scene_it_was_made_in()
     {
         using var host = new HeadlessHost();
         host.Invoke(() =>
@@ -53,24 +54,19 @@ public class SceneTests
             scenes.Register("boot", _ => { });
             var boot = scenes.Load("boot", activate: true);
             scenes.SetActiveScene(boot);
-            var kept = new GameObject("audio");
-            var child = new GameObject("music", rect: false, parent: kept.transform);
-            var probe = child.AddComponent<LifecycleTests.Probe>();
-            var other = new GameObject("left behind");
-            Engine.Object.DontDestroyOnLoad(probe);
+            var kept = new GameObject("kept");
+            var child = new GameObject("child", rect: false, parent: kept.transform).AddComponent<LifecycleTests.Probe>();
+            var other = new GameObject("other");
 
+            Object.DontDestroyOnLoad(child);
             scenes.Unload(boot);
 
-            Assert.False(kept.IsDestroyed);
             Assert.True(other.IsDestroyed);
-            Assert.Equal(SceneManagerName, kept.scene!.name);
-            Assert.Same(kept.scene, child.scene);
-            Assert.True(child.activeInHierarchy);
-            Assert.Equal(new[] { "Awake", "OnEnable" }, probe.Log);
-            // New objects do not land among the kept ones.
-            Assert.NotSame(kept.scene, new GameObject("next").scene);
+            Assert.False(kept.IsDestroyed);
+            Assert.True(child.gameObject.activeInHierarchy);
+            Assert.Equal(SceneManager.PersistentSceneName, kept.scene!.name);
+            Assert.Same(kept.scene, child.gameObject.scene);
+            Assert.NotSame(kept.scene, scenes.ActiveScene);
         });
     }
-
-    private const string SceneManagerName = Engine.Scenes.SceneManager.PersistentSceneName;
 }

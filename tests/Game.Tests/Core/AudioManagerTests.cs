@@ -1,9 +1,14 @@
 using Engine;
 using Engine.Assets;
+using Engine.Async;
+using Engine.Hosting;
+using Engine.Scenes;
 using Engine.Audio;
 using Game.Core.Audio;
+using Game.Shell;
 using Game.Tests.Support;
 using Shared;
+using static Game.Core.Audio.AudioManager;
 
 namespace Game.Tests.Core;
 
@@ -32,6 +37,22 @@ public class AudioManagerTests
         Assert.Equal(["effect_audio", "effect_audio", "effect_audio", "effect_audio", "effect_audio", "music_audio"],
             audio.transform.Children.Select(c => c.gameObject.name));
         Assert.True(rig.Audio.MusicSource.loop);
+    }
+
+    [Fact]
+    public void The_installer_makes_one_audio_manager_and_the_base_audio_bundle_lists_every_sound()
+    {
+        using var host = new HeadlessHost();
+        var container = GameInstaller.Install(host.Context);
+
+        var audio = container.Resolve<AudioManager>();
+        Assert.Same(audio, container.Resolve<AudioManager>());
+        Assert.Equal(SceneManager.PersistentSceneName, audio.Listener.gameObject.scene!.name);
+        var list = SoundLists.Create(BundleIds.BaseAudioData)!;
+        Assert.Equal(SoundIds.All, list.Records.Select(r => r.Id));
+        // The content build keeps each clip under its sound's id.
+        Assert.All(list.Records, r => Assert.Equal(r.Id, r.AssetClip.RuntimeKey));
+        Assert.Null(SoundLists.Create(BundleIds.MainMenuData));
     }
 
     [Fact]
@@ -207,6 +228,23 @@ public class AudioManagerTests
         });
         Assert.All(Record(rig, 200), v => Assert.Equal(0f, v));
         Assert.Equal(SoundIds.PuzzleVictory, rig.Audio.EffectSources[0].voice!.Clip!.name);
+    }
+
+    [Fact]
+    public void A_jingle_whose_audio_objects_are_destroyed_ends_cancelled_and_touches_them_no_more()
+    {
+        using var rig = Ready();
+        rig.Host.Invoke(() => rig.Audio.PlayMusic(SoundIds.Background));
+        var jingle = rig.Host.Invoke(() => rig.Audio.PlayFadeMusicEffect(SoundIds.PuzzleVictory, 0.5f));
+        rig.Host.RunFrames(60);
+
+        rig.Host.Invoke(() => Engine.Object.Destroy(rig.Audio.Listener.gameObject));
+        rig.Host.RunFrames(200);
+
+        Assert.True(jingle.IsCanceled);
+        Assert.Equal(DuckedShare, rig.Audio.MusicSource.volume, 5);
+        rig.Host.Invoke(() => jingle.Forget());
+        Assert.Empty(rig.Host.Errors);
     }
 
     [Fact]

@@ -120,6 +120,7 @@ public class OpenSceneTransitionTests
         Assert.Equal(1f, alpha);
         Assert.Empty(world.Journal);
         Assert.Equal(Menu, world.Scenes.CurrentSceneID);
+        Assert.Same(world.Loaded(Menu), world.Host.Context.Scenes.ActiveScene);
         Assert.Equal(0f, alphas[^1]);
         Assert.Null(world.Loaded(SceneIds.Transition));
         Assert.False(OpenSceneTransition.IsTransition);

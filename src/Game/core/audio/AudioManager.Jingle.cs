@@ -19,7 +19,8 @@ public sealed partial class AudioManager
     /// <summary>
     /// The ducking jingle: the music fades down to a fifth over <paramref name="fadeTime"/>, the
     /// effect plays, the music holds there for two seconds and fades back up, to the music volume
-    /// of the settings at that moment (a change made meanwhile applies at once, ducked).
+    /// of the settings at that moment (a change made meanwhile applies at once, ducked). Its waits
+    /// end, cancelled, when the audio objects are destroyed.
     /// </summary>
     public async Task PlayFadeMusicEffect(string id, float fadeTime)
     {
@@ -34,14 +35,15 @@ public sealed partial class AudioManager
             return;
         }
         var curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-        await Fade(curve, 1f, DuckedShare, fadeTime);
+        var token = Listener.destroyCancellationToken;
+        await Fade(curve, 1f, DuckedShare, fadeTime, token);
         PlayEffect(id);
-        await Frame.Delay(JingleHold);
-        await Fade(curve, DuckedShare, 1f, fadeTime);
+        await Frame.Delay(JingleHold, token);
+        await Fade(curve, DuckedShare, 1f, fadeTime, token);
     }
 
     /// <summary>Moves the duck along the curve, one step a frame; the step that reaches the end sets the target exactly.</summary>
-    private async Task Fade(AnimationCurve curve, float from, float to, float fadeTime)
+    private async Task Fade(AnimationCurve curve, float from, float to, float fadeTime, CancellationToken token)
     {
         float t = 0f;
         while (t < fadeTime)
@@ -50,7 +52,7 @@ public sealed partial class AudioManager
             float k = Mathf.Clamp01(curve.Evaluate(t / fadeTime));
             _duck = t >= fadeTime ? to : from + k * (to - from);
             ApplyMusicVolume();
-            await Frame.NextFrame();
+            await Frame.NextFrame(token);
         }
     }
 }

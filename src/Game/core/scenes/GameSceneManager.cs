@@ -126,9 +126,15 @@ public sealed class GameSceneManager
         }
         finally
         {
+            var engineScenes = EngineContext.Current.Scenes;
+            bool wasActive = engineScenes.ActiveScene == data.SceneInstance.Scene;
             await _assetManager.UnLoadScene(data.Reference);
             _scenes.Remove(id);
             if (_currentScene.Data == data) _currentScene = (null, null);
+            // A scene opened beside the current one (the cover) hands the active scene back, so
+            // what the current screen makes later still goes away with it.
+            else if (wasActive && _currentScene.Data is { } current && current.SceneInstance.Scene.isLoaded)
+                engineScenes.SetActiveScene(current.SceneInstance.Scene);
         }
     }
 

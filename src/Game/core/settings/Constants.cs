@@ -47,4 +47,11 @@ public static class Constants
         public static string TermsOfUse => GameSettings.Current.TermsOfUse;
         public static string Privacy => GameSettings.Current.Privacy;
     }
+
+    /// <summary>The game's own texts that are not translated.</summary>
+    public static class Text
+    {
+        /// <summary>The header of the message popup and of the game's popups.</summary>
+        public const string PopupHeader = "VANTIK PUZZLES";
+    }
 }

@@ -10,6 +10,10 @@ public static class WindowTable
     private static readonly Dictionary<Type, WindowRow> Rows = new()
     {
         // [typeof(SomeWindow)] = new(WindowType.Window, WindowMotion.Fade),
+        [typeof(Shell.InfoPopup)] = new(WindowType.Popup, WindowMotion.None),
+        [typeof(Shell.InfoSecondPopup)] = new(WindowType.Popup, WindowMotion.None),
+        // Over every popup: the account popups open it while they wait for the server.
+        [typeof(Shell.LoadingWindow)] = new(WindowType.Notification, WindowMotion.None),
     };
 
     public static IReadOnlyDictionary<Type, WindowRow> All => Rows;

@@ -3,6 +3,8 @@ using Engine.Hosting;
 using Engine.Injection;
 using Engine.UI;
 using Game.Core.Asset;
+using Game.Core.Audio;
+using Game.Core.GameScene;
 using Game.Core.UI;
 using Game.Core.UI.Data;
 
@@ -33,6 +35,7 @@ public static class GameInstaller
 
         foreach (var (id, build) in Scenes) context.Scenes.Register(id, build);
         WindowLists.RegisterTemplates(AssetSystem.Current);
+        SceneLists.RegisterScenes(AssetSystem.Current);
 
         // The window manager makes its first canvas in the scene active while it is bound.
         var first = context.Scenes.Load(options.FirstScene);
@@ -51,5 +54,7 @@ public static class GameInstaller
     {
         container.Bind<AssetManager>().AsSingle().NonLazy();
         container.Bind<UIManager>().FromInstance(new UIManager(uiManagerData, container));
+        container.Bind<AudioManager>().AsSingle().NonLazy();
+        container.Bind<GameSceneManager>().AsSingle().NonLazy();
     }
 }

@@ -103,6 +103,9 @@ public class GameSceneManagerTests
         world.Run(() => world.Scenes.CloseSceneAsync("cover"));
         Assert.Equal("menu", world.Scenes.CurrentSceneID);
         Assert.True(world.Scenes.IsOpen("menu"));
+        // The current scene is the active one again: what its screen makes next belongs to it.
+        Assert.Same(world.Loaded("menu"), world.Host.Context.Scenes.ActiveScene);
+        Assert.Same(world.Loaded("menu"), world.Host.Invoke(() => new Engine.GameObject("made later").scene));
         Assert.Empty(world.Errors);
     }
 

@@ -12,6 +12,8 @@ public static class WindowLists
     private static readonly Dictionary<string, IPrefab[]> Lists = new(StringComparer.Ordinal)
     {
         // [Shared.BundleIds.EntryData] = [SomePopup.Template],
+        // The message popup and the spinner serve from the first step of the start-up on.
+        [Shared.BundleIds.EntryData] = [Shell.InfoPopup.Template, Shell.InfoSecondPopup.Template, Shell.LoadingWindow.Template],
     };
 
     /// <summary>Bundle id to its templates.</summary>
