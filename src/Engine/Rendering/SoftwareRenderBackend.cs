@@ -38,6 +38,12 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     public string Name => "software";
 
     public int LiveTextureCount => _textures.Count;
+
+    /// <summary>
+    /// While true nothing is drawn and the last frame drawn stays (textures are still counted):
+    /// for tests that play through many frames on the CPU to look at the last one only.
+    /// </summary>
+    public bool Paused { get; set; }
     public int Width { get; private set; }
     public int Height { get; private set; }
     public bool Draws => true;
@@ -57,12 +63,19 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     {
         _scissors.Clear();
         _canvas.RestoreToCount(1);
+        if (Paused) return;
         _canvas.Clear(ToSk(clear));
     }
 
     public void DrawQuads(Texture2D? texture, Material? material, ReadOnlySpan<UIVertex> vertices)
     {
         if (vertices.Length < 4) return;
+        if (Paused)
+        {
+            _textures.Touch(texture);
+            _textures.Touch(material);
+            return;
+        }
         var shader = material is null ? null : SoftwareShaders.Find(material.shaderName);
         if (shader is not null)
         {

@@ -14,6 +14,11 @@ public static class WindowLists
         // [Shared.BundleIds.EntryData] = [SomePopup.Template],
         // The message popup and the spinner serve from the first step of the start-up on.
         [Shared.BundleIds.EntryData] = [Shell.InfoPopup.Template, Shell.InfoSecondPopup.Template, Shell.LoadingWindow.Template],
+        [Shared.BundleIds.PuzzleData] =
+        [
+            Puzzles.PuzzleGameWindow.Template, Puzzles.PuzzleButtonsControlPanel.Template,
+            Puzzles.PuzzleCompletePopup.Template, Puzzles.PuzzleNotification.Template,
+        ],
     };
 
     /// <summary>Bundle id to its templates.</summary>
