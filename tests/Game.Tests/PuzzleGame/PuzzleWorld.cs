@@ -42,7 +42,7 @@ internal sealed class PuzzleWorld : IDisposable
         });
         // Frames on the CPU are drawn only when a test looks at one.
         if (Host.Context.Renderer is SoftwareRenderBackend drawing) drawing.Paused = true;
-        ContentArt.Install(Host, [.. InfoPopupBase.Art, .. PuzzleGameWindow.Art]);
+        ContentArt.Install(Host, [.. InfoPopupBase.Art, .. PuzzleGameWindow.Art, UiArtKeys.TransitionCover]);
         Files = GameRun.Store();
         Host.Invoke(() =>
         {
