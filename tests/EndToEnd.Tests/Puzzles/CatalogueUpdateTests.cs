@@ -38,18 +38,24 @@ public sealed class CatalogueUpdateTests : IDisposable
         "get files/packs/Dinos_pictures.pack", "get files/packs/Dinos_thumbnails.pack",
     ];
 
-    /// <summary>The stored catalogue as the next screens see it: every tile, category and puzzle opens.</summary>
+    /// <summary>
+    /// The stored catalogue as the next screens see it: every tile, category and puzzle opens,
+    /// each category with the number of pictures given (any, when 0) that its record, its
+    /// thumbnails and its picture pack agree on.
+    /// </summary>
     private static void AssertPlayable(CatalogueStart start, string[] tiles, params (string Category, int Pictures)[] categories)
     {
         var puzzles = start.Puzzles;
         start.Client.Host.Invoke(puzzles.LoadPreviewCategory);
         Assert.Equal(tiles, puzzles.GetPreviewCategory()!.Select(t => t.ID));
         start.Client.Host.Invoke(puzzles.UnloadPreviewCategory);
-        foreach (var (category, pictures) in categories)
+        foreach (var (category, expected) in categories)
         {
             start.Client.Host.Invoke(() => puzzles.LoadBundle(category));
-            Assert.Equal(pictures, puzzles.GetBundleData()!.Preview.Count);
+            int pictures = puzzles.GetBundleData()!.Preview.Count;
+            if (expected > 0) Assert.Equal(expected, pictures);
             Assert.Equal(pictures, puzzles.GetPuzzleCount(category));
+            Assert.Null(start.Client.Host.Invoke(() => puzzles.LoadPreviewPuzzle(category, pictures)));
             start.Client.Run(async () =>
             {
                 await puzzles.LoadPuzzle(category, pictures - 1, "9pcs");
@@ -133,7 +139,8 @@ public sealed class CatalogueUpdateTests : IDisposable
         Assert.True(next.Client.Run(() => next.Puzzles.LoadLocal()));
         Assert.True(next.Puzzles.IsLocalComplete());
         Assert.Equal("1.0.0", next.StoredVersion());
-        AssertPlayable(next, ["Ocean", "Animals", "Dinos"], ("Ocean", 2), ("Dinos", 2));
+        // Animals is the old one or the new one, whole either way.
+        AssertPlayable(next, ["Ocean", "Animals", "Dinos"], ("Animals", 0), ("Ocean", 2), ("Dinos", 2));
 
         Assert.Equal(new CatalogueStepResult(true, true, true), next.Step());
         Assert.Equal("1.1.0", next.StoredVersion());

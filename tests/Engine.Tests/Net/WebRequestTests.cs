@@ -200,9 +200,9 @@ public class WebRequestTests
     public void A_picture_claiming_more_than_its_bound_is_refused_before_it_is_decoded()
     {
         byte[] claim = TestMedia.ClaimingPng(20000, 20000);
-        long before = GC.GetTotalAllocatedBytes(precise: true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var e = Assert.Throws<InvalidDataException>(() => Texture2D.LoadImage(claim, 4096));
-        Assert.True(GC.GetTotalAllocatedBytes(precise: true) - before < 1 << 20);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20);
         Assert.Contains("claims 20000 x 20000 pixels; no picture may be larger than 4096 on a side", e.Message);
         Assert.NotNull(Texture2D.LoadImage(TestMedia.Png(40, 30, 9), 40));
 

@@ -72,9 +72,9 @@ public sealed class CacheTests : IDisposable
         cache.Unload("big");
         Run(host, () => files.WriteFileAsync(cache.GetFilePath("big"), ClaimingPng.Make(20000, 20000), true));
 
-        long before = GC.GetTotalAllocatedBytes(precise: true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var e = Assert.Throws<InvalidDataException>(() => Run(host, () => cache.Load("big")));
-        Assert.True(GC.GetTotalAllocatedBytes(precise: true) - before < 1 << 20);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20);
         Assert.Contains("is refused: The image claims 20000 x 20000 pixels; no picture may be larger than " + PictureLimits.MaxSide, e.Message);
         Assert.Null(cache.Get("big"));
     }

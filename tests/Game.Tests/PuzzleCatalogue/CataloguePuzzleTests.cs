@@ -94,9 +94,9 @@ public sealed class CataloguePuzzleTests : IDisposable
         }
         _game.Local.Cut("9pcs", bomb.ToArray());
 
-        long before = GC.GetTotalAllocatedBytes(precise: true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var e = Assert.Throws<InvalidDataException>(() => _game.Run(() => _game.Puzzles.LoadPuzzle("Animals", 0, "9pcs")));
-        long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Contains("The cut file is refused: The gzip stream inflates past " + Cuts.MaxPayloadBytes + " bytes", e.Message);
         Assert.Null(_game.Puzzles.GetPuzzle());

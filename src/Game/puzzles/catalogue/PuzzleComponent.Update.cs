@@ -57,8 +57,9 @@ public sealed partial class PuzzleComponent
     /// list differs from the stored one, and every category's picture and thumbnail packs, one at
     /// a time in that order, reporting done / total to <paramref name="progress"/> before each
     /// entry and 1 once all is stored. An entry keeps its old files and record until its new ones
-    /// are written whole; one that fails is left as it was and the loop goes on. What this run
-    /// stored whole is not fetched again by a retry. True when every entry is stored.
+    /// are written whole; one that fails is left as it was and the loop goes on. The cut list is
+    /// rewritten after the cuts, the catalogue after each tile record or category stored. What
+    /// this run stored whole is not fetched again by a retry. True when every entry is stored.
     /// </summary>
     /// <exception cref="InvalidOperationException">the server's answers have not been fetched</exception>
     /// <exception cref="InvalidDataException">the server's catalogue has no tile record or category map</exception>
@@ -78,14 +79,16 @@ public sealed partial class PuzzleComponent
         }
         if (_cutsChanged) await SaveLocalCuts();
 
-        await StoreTiles(serverTiles);
+        _localBundlesInfo.Bundles ??= new OrderedDictionary<string, BundleInfo>(StringComparer.Ordinal);
+        // The catalogue file follows each tile or category stored, so an update cut off after it
+        // leaves records that match the packs on disk (a new count with its new packs).
+        if (await StoreTiles(serverTiles)) await SaveLocalBundles();
         progress?.Report(done++ / (float)total);
 
-        _localBundlesInfo.Bundles ??= new OrderedDictionary<string, BundleInfo>(StringComparer.Ordinal);
         foreach (var (categoryId, record) in serverMap)
         {
             progress?.Report(done++ / (float)total);
-            await StoreBundle(categoryId, record);
+            if (await StoreBundle(categoryId, record)) await SaveLocalBundles();
         }
         if (_bundlesChanged) await SaveLocalBundles();
 
@@ -140,35 +143,38 @@ public sealed partial class PuzzleComponent
     /// The tile pack and the category list go together: fetched when there is no tile record, its
     /// pack was lost, or the server lists other categories (one added later then gets its tile).
     /// </summary>
-    private async Task StoreTiles(PreviewBundleInfo server)
+    /// <summary>True when a new tile record was stored.</summary>
+    private async Task<bool> StoreTiles(PreviewBundleInfo server)
     {
         var ids = server.Bundles ?? [];
         var local = _localBundlesInfo.Preview;
-        if (local is not null && LocalExists(local.Data) && (local.Bundles ?? []).SequenceEqual(ids, StringComparer.Ordinal)) return;
+        if (local is not null && LocalExists(local.Data) && (local.Bundles ?? []).SequenceEqual(ids, StringComparer.Ordinal)) return false;
         var answer = await Download(server.Data);
         if (answer is null)
         {
             Failed("tiles: " + server.Data);
-            return;
+            return false;
         }
         await Files.WriteFileAsync(LocalPath(PreviewBundlesPath), answer, false);
         _localBundlesInfo.Preview = new PreviewBundleInfo { Bundles = [.. ids], Data = PreviewBundlesPath };
         _bundlesChanged = true;
+        return true;
     }
 
-    private async Task StoreBundle(string categoryId, BundleInfo? record)
+    /// <summary>True when the category was stored now.</summary>
+    private async Task<bool> StoreBundle(string categoryId, BundleInfo? record)
     {
         var map = _localBundlesInfo.Bundles!;
         string data = categoryId + BundleDataSuffix, preview = categoryId + BundlePreviewSuffix;
         string stored = "bundle\n" + categoryId + "\n" + record?.Data + "\n" + record?.Preview;
-        if (_storedThisRun.Contains(stored) && map.ContainsKey(categoryId) && LocalExists(data) && LocalExists(preview)) return;
+        if (_storedThisRun.Contains(stored) && map.ContainsKey(categoryId) && LocalExists(data) && LocalExists(preview)) return false;
         // Both are fetched even when the first fails, as each failure is worth its own log line.
         var pictures = await Download(record?.Data);
         var thumbnails = await Download(record?.Preview);
         if (pictures is null || thumbnails is null)
         {
             Failed("category \"" + categoryId + "\": " + (pictures is null ? record?.Data : record?.Preview));
-            return;
+            return false;
         }
         await Files.WriteFileAsync(LocalPath(data), pictures, false);
         await Files.WriteFileAsync(LocalPath(preview), thumbnails, false);
@@ -182,6 +188,7 @@ public sealed partial class PuzzleComponent
         };
         _bundlesChanged = true;
         _storedThisRun.Add(stored);
+        return true;
     }
 
     /// <summary>The bytes at an address of the server, or null when it cannot be had.</summary>

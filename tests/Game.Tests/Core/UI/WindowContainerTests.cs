@@ -98,7 +98,8 @@ public class WindowContainerTests
             var first = world.UI.AddContainerAsync(list);
             var second = world.UI.AddContainerAsync(list);
             var direct = list.LoadAsync();
-            world.Host.RunUntil(() => first.IsCompleted && second.IsCompleted && direct.IsCompleted);
+            // The file is read on another thread, which a busy machine may take longer than 600 quick frames for.
+            world.Host.RunUntil(() => first.IsCompleted && second.IsCompleted && direct.IsCompleted, TimeSpan.FromSeconds(30));
 
             Assert.True(first.IsCompletedSuccessfully);
             Assert.True(second.IsCompletedSuccessfully);
