@@ -72,18 +72,19 @@ public static class Program
         var renderer = new RaylibRenderBackend(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         PuzzleGlslShader.Register();
         int exitCode = 0;
+        var input = new RaylibInputSource();
+        var pacer = new FramePacer(input);
         using (var host = new GameHost(settings, new RealClock(), renderer))
         {
             host.Invoke(() =>
             {
-                Engine.Input.InputState.For(host.Context).Source = new RaylibInputSource();
+                Engine.Input.InputState.For(host.Context).Source = input;
                 if (RaylibAudioBackend.TryOpen() is { } audio) Engine.Audio.AudioSystem.For(host.Context).Backend = audio;
                 GameInstaller.Install(host.Context, new GameInstallerOptions
                 {
                     FirstScene = line.Gallery ? Engine.UI.WidgetGallery.SceneId : BootScene.Id,
                 });
             });
-            int targetFps = -1;
             int frames = 0;
             bool closing = false;
             while (true)
@@ -91,13 +92,13 @@ public static class Program
                 if (Raylib.WindowShouldClose()) closing = true;
                 if (host.Context.Application.isQuitting) break;
                 if (Raylib.IsWindowResized()) host.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                int fps = host.Context.Application.targetFrameRate;
-                if (fps != targetFps) Raylib.SetTargetFPS(targetFps = fps);
                 bool last = closing || (line.Frames is { } n && frames + 1 >= n);
                 if (last && line.Screenshot is { } shot) host.Invoke(() => Screen.Capture(shot));
                 host.RunFrame();
                 frames++;
                 if (last) break;
+                // The frame rate is kept here rather than by raylib, which would sleep without looking at input.
+                pacer.EndFrame(host.Context.Application.targetFrameRate);
             }
             exitCode = host.Context.Application.exitCode ?? 0;
             host.Invoke(() => Engine.Audio.AudioSystem.For(host.Context).Backend.Dispose());

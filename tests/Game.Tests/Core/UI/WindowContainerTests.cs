@@ -98,7 +98,8 @@ public class WindowContainerTests
             var first = world.UI.AddContainerAsync(list);
             var second = world.UI.AddContainerAsync(list);
             var direct = list.LoadAsync();
-            // The file is read on another thread, which a busy machine may take longer than 600 quick frames for.
+            // The read happens off the main thread, and the window manager's event system keeps
+            // the loop busy: wait in real time, not for a count of frames.
             world.Host.RunUntil(() => first.IsCompleted && second.IsCompleted && direct.IsCompleted, TimeSpan.FromSeconds(30));
 
             Assert.True(first.IsCompletedSuccessfully);
