@@ -16,7 +16,7 @@ internal sealed class CatalogueHost : IDisposable
         Puzzles = Host.Invoke(() =>
         {
             var puzzles = new PuzzleComponent();
-            puzzles.Init(new NetworkComponent(new UserComponent()), Files);
+            puzzles.Init(new NetworkComponent(new UserComponent(Game.Core.Setting.GameSettings.BuiltIn), Game.Core.Setting.GameSettings.BuiltIn), Files);
             return puzzles;
         });
         Local = new LocalCatalogue(Host, Files);

@@ -8,6 +8,7 @@ using Shared;
 namespace Game.Tests.PuzzleGame;
 
 /// <summary>A child plays a whole 9-piece puzzle with the pointer, leaves in the middle, comes back, finishes, goes on and starts over.</summary>
+[Collection(Game.Tests.Shell.TransitionCollection.Name)]
 public sealed class PuzzlePlayTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -4,6 +4,7 @@ using Game.Tests.Support;
 namespace Game.Tests.PuzzleGame;
 
 /// <summary>What the puzzle screen looks like, drawn on the CPU: in the middle of a 25-piece puzzle at two window sizes, and finished.</summary>
+[Collection(Game.Tests.Shell.TransitionCollection.Name)]
 public sealed class PuzzleScreenPictureTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -6,6 +6,7 @@ using Engine.Hosting;
 using Engine.Injection;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Core;
 using Game.Core.Asset;
 using Game.Core.Audio;
 using Game.Core.GameScene;
@@ -36,6 +37,8 @@ internal sealed class PuzzleWorld : IDisposable
 
     public PuzzleWorld(string dataDirectory, bool software = false, int width = 1920, int height = 1080, string? deviceId = "headless-device-0001")
     {
+        // The one scene change at a time is a flag of the process; a test that failed half way must not hold it.
+        OpenSceneTransition.IsTransition = false;
         Host = new HeadlessHost(new HeadlessOptions
         {
             Width = width, Height = height, Software = software, DataDirectory = dataDirectory, DeviceUniqueIdentifier = deviceId,
@@ -52,8 +55,7 @@ internal sealed class PuzzleWorld : IDisposable
             var system = AssetSystem.Current;
             system.Configure(new AssetSystemSettings());
             foreach (var id in SoundIds.All) system.Register(id, () => AudioClip.Create(id, new float[800], 1, 8000));
-            WindowLists.RegisterTemplates(system);
-            SceneLists.RegisterScenes(system);
+            ContentBundles.Register(system);
             foreach (var id in (string[])[SceneIds.SelectPuzzle, SceneIds.MainScene])
                 system.RegisterScene(id, _ => new GameObject(id).AddComponent<StandInScene>().Setup(id, Opened));
 
@@ -61,7 +63,7 @@ internal sealed class PuzzleWorld : IDisposable
             Host.Context.Container = Container;
             Container.Bind<ILocalizationText>().FromInstance(Texts);
             Container.Bind<ILocalizationImage>().FromInstance(Images);
-            Assets = new AssetManager();
+            Assets = new AssetManager(Game.Core.Setting.GameSettings.BuiltIn);
             Container.Bind<AssetManager>().FromInstance(Assets);
             UI = new UIManager(UIManagerData.Default, Container);
             Container.Bind<UIManager>().FromInstance(UI);
@@ -70,26 +72,21 @@ internal sealed class PuzzleWorld : IDisposable
             Scenes = new GameSceneManager(Container, Assets, UI);
             Container.Bind<GameSceneManager>().FromInstance(Scenes);
             Puzzles = new PuzzleComponent();
-            Puzzles.Init(new NetworkComponent(new UserComponent()), Files);
+            Puzzles.Init(new NetworkComponent(new UserComponent(Game.Core.Setting.GameSettings.BuiltIn), Game.Core.Setting.GameSettings.BuiltIn), Files);
             Container.Bind<PuzzleComponent>().FromInstance(Puzzles);
 
-            Scenes.AddContainer(SceneLists.Create(BundleIds.TransitionData));
-            Scenes.AddContainer(SceneLists.Create(BundleIds.PuzzleData));
             Scenes.AddContainer(new GameSceneContainer(
                 new SceneData(SceneIds.SelectPuzzle, new AssetReference(SceneIds.SelectPuzzle)),
                 new SceneData(SceneIds.MainScene, new AssetReference(SceneIds.MainScene))));
         });
-        var windows = new[] { WindowLists.Create(BundleIds.EntryData), WindowLists.Create(BundleIds.PuzzleData) };
-        var sounds = SoundLists.Create(BundleIds.BaseAudioData)!;
         Run(async () =>
         {
-            foreach (var list in windows)
+            foreach (string bundle in (string[])[BundleIds.EntryData, BundleIds.TransitionData, BundleIds.BaseAudioData, BundleIds.PuzzleData])
             {
-                Container.Inject(list);
-                await UI.AddContainerAsync(list);
+                var data = ContentBundles.Create(bundle);
+                Container.Inject(data);
+                await data.LoadAsync();
             }
-            Container.Inject(sounds);
-            await Sounds.AddContainerAsync(sounds);
             // The picture list stands where the puzzle is opened from.
             await Scenes.LoadSceneAsync(SceneIds.SelectPuzzle);
             await Scenes.OpenSceneAsync(SceneIds.SelectPuzzle, null, isNeedInit: true, setCurrentScene: true);

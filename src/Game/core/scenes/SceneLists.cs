@@ -14,7 +14,6 @@ public static class SceneLists
     private static readonly Dictionary<string, (string Id, Action<Scene> Build)[]> Lists = new(StringComparer.Ordinal)
     {
         [BundleIds.TransitionData] = [(SceneIds.Transition, TransitionScene.Build)],
-        [BundleIds.PuzzleData] = [(SceneIds.GamePuzzle, Puzzles.PuzzleGameScene.Build)],
     };
 
     /// <summary>Bundle id to its scenes.</summary>
