@@ -89,7 +89,7 @@ public sealed partial class PuzzleGameWindow
     /// the board's bottom-left corner, and the piece's target centre with a tolerance of a
     /// quarter of its size on each axis, bounds included. An accepted ghost moves onto the centre.
     /// </summary>
-    public bool CheckPiecePosition(PuzzleDragPiece ghost, PuzzlePieceCutInfo info, Vector2 boardSize)
+    public static bool CheckPiecePosition(PuzzleDragPiece ghost, PuzzlePieceCutInfo info, Vector2 boardSize)
     {
         ArgumentNullException.ThrowIfNull(ghost);
         ArgumentNullException.ThrowIfNull(info);
