@@ -64,5 +64,31 @@ public sealed class Material : Object
 
     public IReadOnlyDictionary<string, object> Properties => _props;
 
+    /// <summary>The textures among the properties, without allocating: backends walk them every draw.</summary>
+    public TextureEnumerable Textures => new(_props);
+
+    public readonly struct TextureEnumerable(Dictionary<string, object> props)
+    {
+        public TextureEnumerator GetEnumerator() => new(props.Values.GetEnumerator());
+    }
+
+    public struct TextureEnumerator(Dictionary<string, object>.ValueCollection.Enumerator values)
+    {
+        private Dictionary<string, object>.ValueCollection.Enumerator _values = values;
+
+        public Texture2D Current { get; private set; } = null!;
+
+        public bool MoveNext()
+        {
+            while (_values.MoveNext())
+            {
+                if (_values.Current is not Texture2D texture) continue;
+                Current = texture;
+                return true;
+            }
+            return false;
+        }
+    }
+
     internal override void DestroyNow() => IsDestroyed = true;
 }

@@ -1,6 +1,5 @@
 using Engine.Assets;
 using Engine.Hosting;
-using Game.Core;
 using Game.Core.GameScene;
 using Game.Core.UI.Data;
 using Game.Shell;
@@ -36,7 +35,7 @@ public class InstalledSceneTests
         Assert.Empty(host.Errors);
         // The message popup and the spinner come with the first bundle of the start-up.
         Assert.Equal(new[] { InfoPopup.Template.Name, InfoSecondPopup.Template.Name, LoadingWindow.Template.Name },
-            ContentBundles.Create(BundleIds.EntryData).Windows!.References.Select(r => r.RuntimeKey));
+            Game.Core.ContentBundles.Create(BundleIds.EntryData).Windows!.References.Select(r => r.RuntimeKey));
     }
 
     [Fact]
@@ -52,7 +51,7 @@ public class InstalledSceneTests
         var container = GameInstaller.Install(host.Context);
         var ui = container.Resolve<Game.Core.UI.UIManager>();
         var audio = container.Resolve<Game.Core.Audio.AudioManager>();
-        var windows = ContentBundles.Create(BundleIds.EntryData).Windows!;
+        var windows = Game.Core.ContentBundles.Create(BundleIds.EntryData).Windows!;
         var sounds = new Game.Core.Audio.AudioContainer(Game.Core.Audio.AudioData.Of(SoundIds.Click));
         host.Invoke(() =>
         {

@@ -1,7 +1,6 @@
 using Engine.Net;
 using Engine.Platform;
 using Game.Core.Asset;
-using Game.Core.Setting;
 
 namespace Game.Data;
 
