@@ -41,6 +41,9 @@ public static class ContentBundles
         BundleRow.Window(BundleIds.PuzzleData, Puzzles.PuzzleButtonsControlPanel.Template),
         BundleRow.Window(BundleIds.PuzzleData, Puzzles.PuzzleCompletePopup.Template),
         BundleRow.Window(BundleIds.PuzzleData, Puzzles.PuzzleNotification.Template),
+        BundleRow.Scene(BundleIds.PuzzleData, SceneIds.SelectPuzzle, Puzzles.SelectPuzzleScene.Build),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.SelectCategoryWindow.Template),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.SelectPuzzleWindow.Template),
     ];
 
     public static IReadOnlyList<BundleRow> All => Rows;

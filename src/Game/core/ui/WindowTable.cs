@@ -19,6 +19,9 @@ public static class WindowTable
         [typeof(Puzzles.PuzzleButtonsControlPanel)] = new(WindowType.Panel, WindowMotion.None),
         [typeof(Puzzles.PuzzleCompletePopup)] = new(WindowType.Popup, WindowMotion.None),
         [typeof(Puzzles.PuzzleNotification)] = new(WindowType.Notification, WindowMotion.SlideUp),
+        // The picture list opens over the category list, which stays open under it.
+        [typeof(Puzzles.SelectCategoryWindow)] = new(WindowType.Window, WindowMotion.None),
+        [typeof(Puzzles.SelectPuzzleWindow)] = new(WindowType.Window, WindowMotion.None),
     };
 
     public static IReadOnlyDictionary<Type, WindowRow> All => Rows;

@@ -1,0 +1,26 @@
+using System.Text.Json;
+using Game.Core.Localization;
+
+namespace Game.Tests.PuzzleSelection;
+
+/// <summary>The content's English text table, as the game shows it; a key without a text stays as it is.</summary>
+internal sealed class EnglishTexts : ILocalizationText
+{
+    private static readonly Lazy<Dictionary<string, string>> Table = new(() =>
+    {
+        string path = Path.Combine(PuzzleCuts.ReferencePicture.RepoRoot(), "src", "ContentBuild", "Texts", "Tables", "EN.json");
+        return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))!;
+    });
+
+    public event Action? OnChangeLanguage;
+
+    public string Translate(string key) => Table.Value.TryGetValue(key, out var text) ? text : key;
+
+    public string Translate(string key, LanguageId language) => Translate(key);
+
+    public bool IsLoad(string key) => true;
+
+    public void Release(string key) { }
+
+    public void ChangeLanguage(LanguageId language) => OnChangeLanguage?.Invoke();
+}
