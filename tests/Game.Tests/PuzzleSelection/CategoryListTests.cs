@@ -126,4 +126,31 @@ public sealed class CategoryListTests : IDisposable
         Assert.Equal(SceneIds.MainScene, _game.Scenes.CurrentSceneID);
         Assert.Empty(_game.Errors);
     }
+
+    [Fact]
+    public void Visits_of_both_lists_leave_no_texture_behind()
+    {
+        int Live() => _game.Host.Invoke(() => _game.Host.Context.Renderer.LiveTextureCount);
+        void Visit()
+        {
+            _game.OpenSelection();
+            _game.Tap(_game.Host.Invoke(() => _game.Categories.CurrentItems[2]).Button);
+            _game.Settle();
+            _game.Tap(_game.Pictures.BackButton);
+            _game.Settle();
+            _game.Tap(_game.Categories.BackButtonControl);
+            _game.Settle();
+            Assert.Equal(SceneIds.MainScene, _game.Scenes.CurrentSceneID);
+        }
+
+        // The first visit leaves the shared art uploaded; every visit after it gives back all it made.
+        Visit();
+        int after = Live();
+        for (int i = 0; i < 3; i++) Visit();
+
+        Assert.Equal(after, Live());
+        Assert.Null(_game.Puzzles.GetBundleData());
+        Assert.Null(_game.Puzzles.GetPreviewCategory());
+        Assert.Empty(_game.Errors);
+    }
 }
