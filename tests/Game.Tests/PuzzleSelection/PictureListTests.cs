@@ -27,9 +27,9 @@ public sealed class PictureListTests : IDisposable
     }
 
     /// <summary>A run of the game over the test's data folder: "Animals" with 12 pictures, "Bonus" with 12.</summary>
-    private SelectionWorld Start(Action? beforeLoad = null)
+    private SelectionWorld Start(Action? beforeLoad = null, bool realGame = false)
     {
-        var game = new SelectionWorld(_folder);
+        var game = new SelectionWorld(_folder, realGame: realGame);
         game.Local.Tiles(["Animals", "Bonus"]).Category("Animals", 12).Category("Bonus", 12);
         foreach (string cut in SelectPuzzleWindow.CutIds) game.Local.Cut(cut);
         game.Local.Write();
@@ -218,6 +218,30 @@ public sealed class PictureListTests : IDisposable
             return corners[2].X;
         });
         Assert.InRange(right, 1920 - 120, 1920 - 60);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void The_game_s_back_from_the_last_picture_shows_the_list_at_its_end_and_no_category_list()
+    {
+        _game.Dispose();
+        _game = Start(realGame: true);
+        _game.OpenSelection("Animals", 1f);
+        _game.Tap(Item(11).Button);
+        _game.Settle();
+        Assert.Equal(SceneIds.GamePuzzle, _game.Scenes.CurrentSceneID);
+        var game = _game.Live<PuzzleGameWindow>()!;
+        Assert.Equal("Animals_11", On(() => game.Data!.PuzzleID));
+
+        _game.Tap(_game.Live<PuzzleButtonsControlPanel>()!.BackButton);
+        _game.Settle();
+
+        Assert.Equal(SceneIds.SelectPuzzle, _game.Scenes.CurrentSceneID);
+        Assert.Null(_game.Live<SelectCategoryWindow>());
+        var list = _game.Pictures;
+        Assert.Equal(1f, On(() => list.ScrollRect.horizontalNormalizedPosition), 0.01f);
+        Assert.Contains(11, On(() => list.CurrentItems.Keys.ToArray()));
+        Assert.Null(_game.Puzzles.GetPuzzle());
         Assert.Empty(_game.Errors);
     }
 

@@ -32,17 +32,17 @@ namespace Game.Tests.PuzzleSelection;
 /// </summary>
 internal sealed class SelectionWorld : IDisposable
 {
-    public SelectionWorld(TempFolder folder, bool software = false, int width = 1920, int height = 1080)
+    public SelectionWorld(TempFolder folder, bool software = false, int width = 1920, int height = 1080, bool realGame = false)
     {
         OpenSceneTransition.IsTransition = false;
         Host = new HeadlessHost(new HeadlessOptions { Width = width, Height = height, Software = software, DataDirectory = folder.Path });
-        ContentArt.Install(Host, [.. SelectPuzzleScene.Art.Union(InfoPopupBase.Art), UiArtKeys.TransitionCover]);
+        ContentArt.Install(Host, [.. SelectPuzzleScene.Art.Union(InfoPopupBase.Art).Union(realGame ? PuzzleGameWindow.Art : []), UiArtKeys.TransitionCover]);
         Files = GameRun.Store();
         Host.Invoke(() =>
         {
             var assets = AssetSystem.Current;
             assets.Configure(new AssetSystemSettings());
-            assets.Register(SoundIds.Click, () => AudioClip.Create(SoundIds.Click, new float[800], 1, 8000));
+            foreach (string id in SoundIds.All) assets.Register(id, () => AudioClip.Create(id, new float[800], 1, 8000));
             ContentBundles.Register(assets);
             Container = new DiContainer();
             Host.Context.Container = Container;
@@ -63,7 +63,8 @@ internal sealed class SelectionWorld : IDisposable
             Puzzles.Init(new NetworkComponent(new UserComponent(GameSettings.BuiltIn), GameSettings.BuiltIn), Files);
             Container.Bind<PuzzleComponent>().FromInstance(Puzzles);
             Container.Bind<ILocalizationText>().FromInstance(Texts);
-            foreach (string key in new[] { SceneIds.MainScene, SceneIds.GamePuzzle })
+            Container.Bind<ILocalizationImage>().FromInstance(new PuzzleGame.TestImages());
+            foreach (string key in realGame ? [SceneIds.MainScene] : new[] { SceneIds.MainScene, SceneIds.GamePuzzle })
             {
                 string k = key;
                 Scripts[k] = new SceneScript { OpenFrames = 1, CloseFrames = 1 };
@@ -72,9 +73,9 @@ internal sealed class SelectionWorld : IDisposable
         });
         // The game's own bundles bring the popups, the transition and the selection; the menu and
         // the game stand in as scripted scenes, and the click as a short silence.
-        var sounds = new AudioContainer(AudioData.Of(SoundIds.Click));
-        var stand_ins = new GameSceneContainer(new SceneData(SceneIds.MainScene, new AssetReference(SceneIds.MainScene + "_script")),
-            new SceneData(SceneIds.GamePuzzle, new AssetReference(SceneIds.GamePuzzle + "_script")));
+        var sounds = new AudioContainer([.. SoundIds.All.Select(id => AudioData.Of(id))]);
+        var stand_ins = new GameSceneContainer([.. (realGame ? [SceneIds.MainScene] : new[] { SceneIds.MainScene, SceneIds.GamePuzzle })
+            .Select(id => new SceneData(id, new AssetReference(id + "_script")))]);
         Host.Invoke(() =>
         {
             Container.Inject(sounds);
