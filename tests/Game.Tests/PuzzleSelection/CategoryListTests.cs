@@ -93,6 +93,23 @@ public sealed class CategoryListTests : IDisposable
     }
 
     [Fact]
+    public void A_category_whose_thumbnails_are_lost_keeps_the_list_on_screen_with_an_error_line_and_the_others_still_open()
+    {
+        _game.Local.Delete("Ocean_preview.bin");
+        _game.OpenSelection();
+
+        _game.Tap(_game.Host.Invoke(() => _game.Categories.CurrentItems[0]).Button);
+        _game.Settle();
+        Assert.Null(_game.Live<SelectPuzzleWindow>());
+        Assert.NotNull(_game.Live<SelectCategoryWindow>());
+        Assert.Contains("FileNotFoundException", Assert.Single(_game.Errors));
+
+        _game.Tap(_game.Host.Invoke(() => _game.Categories.CurrentItems[2]).Button);
+        _game.Settle();
+        Assert.Equal("Animals", _game.Pictures.CategoryID);
+    }
+
+    [Fact]
     public void Back_returns_to_the_main_menu_once_however_often_it_is_tapped()
     {
         _game.OpenSelection();
