@@ -35,6 +35,9 @@ internal sealed class PuzzleWorld : IDisposable
     private readonly List<string> _categories = [];
     private readonly List<string> _cuts = [];
 
+    /// <summary>The stand-ins are assets of their own: the bundles register the real scenes under the scene ids.</summary>
+    private const string StandInSuffix = "_stand_in";
+
     public PuzzleWorld(string dataDirectory, bool software = false, int width = 1920, int height = 1080, string? deviceId = "headless-device-0001")
     {
         // The one scene change at a time is a flag of the process; a test that failed half way must not hold it.
@@ -57,7 +60,7 @@ internal sealed class PuzzleWorld : IDisposable
             foreach (var id in SoundIds.All) system.Register(id, () => AudioClip.Create(id, new float[800], 1, 8000));
             ContentBundles.Register(system);
             foreach (var id in (string[])[SceneIds.SelectPuzzle, SceneIds.MainScene])
-                system.RegisterScene(id, _ => new GameObject(id).AddComponent<StandInScene>().Setup(id, Opened));
+                system.RegisterScene(id + StandInSuffix, _ => new GameObject(id).AddComponent<StandInScene>().Setup(id, Opened));
 
             Container = new DiContainer();
             Host.Context.Container = Container;
@@ -76,8 +79,8 @@ internal sealed class PuzzleWorld : IDisposable
             Container.Bind<PuzzleComponent>().FromInstance(Puzzles);
 
             Scenes.AddContainer(new GameSceneContainer(
-                new SceneData(SceneIds.SelectPuzzle, new AssetReference(SceneIds.SelectPuzzle)),
-                new SceneData(SceneIds.MainScene, new AssetReference(SceneIds.MainScene))));
+                new SceneData(SceneIds.SelectPuzzle, new AssetReference(SceneIds.SelectPuzzle + StandInSuffix)),
+                new SceneData(SceneIds.MainScene, new AssetReference(SceneIds.MainScene + StandInSuffix))));
         });
         Run(async () =>
         {

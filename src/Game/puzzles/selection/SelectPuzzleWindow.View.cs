@@ -52,8 +52,8 @@ public sealed partial class SelectPuzzleWindow
         {
             foreach (string id in CutIds)
             {
-                var button = r.Button(off, SpriteLibrary.Current.Get(UiArtKeys.CutIcon(id))).Name("cut_" + id).Size(CutButtonSize, CutButtonSize);
-                button.GameObject.transform.GetChild(0).rectTransform!.sizeDelta = new System.Numerics.Vector2(136, 136);
+                var button = r.Button(off).Name("cut_" + id).Size(CutButtonSize, CutButtonSize)
+                    .Children(b => b.Image(SpriteLibrary.Current.Get(UiArtKeys.CutIcon(id))).Name("icon").Size(136, 136).PreserveAspect().Raycast(false));
                 button.Add<ToggleButton>(t =>
                 {
                     t._image = button.Component.targetGraphic as Image;
