@@ -98,7 +98,7 @@ internal sealed class SelectionWorld : IDisposable
     public FileComponent Files { get; }
     public DataManager Data { get; private set; } = null!;
     public PuzzleComponent Puzzles { get; private set; } = null!;
-    public EnglishTexts Texts { get; } = new();
+    public PuzzleGame.TestTexts Texts { get; } = new();
     public LocalCatalogue Local { get; }
     public Journal Journal { get; } = new();
     public Dictionary<string, SceneScript> Scripts { get; } = new(StringComparer.Ordinal);
