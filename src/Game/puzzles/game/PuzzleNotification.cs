@@ -19,6 +19,7 @@ public sealed partial class PuzzleNotification : AnimWindow
     public const float ShowSeconds = 3f;
 
     internal Image _image = null!;
+    internal GameObject _picture = null!;
     internal Label _text = null!;
     internal Button _button = null!;
     private Action? _onClose;
@@ -50,7 +51,9 @@ public sealed partial class PuzzleNotification : AnimWindow
     public void SetData(Sprite? sprite, string text, Action? onClose, Action? onClick)
     {
         _image.sprite = sprite;
-        _image.gameObject.SetActive(sprite is not null);
+        _picture.SetActive(sprite is not null);
+        var offset = _text.rectTransform!.offsetMin;
+        _text.rectTransform.offsetMin = new System.Numerics.Vector2(sprite is null ? TextLeftAlone : TextLeftWithPicture, offset.Y);
         _text.text = text;
         _onClose = onClose;
         _onClick = onClick;
