@@ -21,9 +21,9 @@ public sealed class CatalogueStart : IDisposable
     {
         Client = new GameClient(server.Host, server.GeoUrl, dataDir: dataDir);
         Files = new FileComponent();
-        Files.SetEncryptorKey(Client.Settings.LocalKey);
+        Files.SetEncryptorKey(GameSettings.BuiltIn.LocalKey);
         Data = new DataManager();
-        Data.Init(new DiContainer(), Files, Client.Host.Invoke(() => new AssetManager(Client.Settings)));
+        Data.Init(new DiContainer(), Files, new Game.Core.Asset.AssetManager(GameSettings.BuiltIn));
         Puzzles = Client.Host.Invoke(() =>
         {
             var puzzles = new PuzzleComponent();

@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using Game.Core.Setting;
 using Game.Core.User;
 using Game.Data;
 using Game.Puzzles;
@@ -17,7 +16,7 @@ internal sealed class CatalogueHost : IDisposable
         Puzzles = Host.Invoke(() =>
         {
             var puzzles = new PuzzleComponent();
-            puzzles.Init(new NetworkComponent(new UserComponent(GameSettings.BuiltIn), GameSettings.BuiltIn), Files);
+            puzzles.Init(new NetworkComponent(new UserComponent(Game.Core.Setting.GameSettings.BuiltIn), Game.Core.Setting.GameSettings.BuiltIn), Files);
             return puzzles;
         });
         Local = new LocalCatalogue(Host, Files);

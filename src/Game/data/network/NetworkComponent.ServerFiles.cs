@@ -15,7 +15,7 @@ public sealed partial class NetworkComponent
     public Task<Response<byte[]>> GetServerFileRequestAsync(string? url, long maxBytes, AssetProgress? progress = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
-        if (!IsServerAddress(url, _settings.Host))
+        if (!IsServerAddress(url))
         {
             Log.Error(ErrorTag + "File " + url + ": refused, the address is not on the game's server " + _settings.Host);
             return Task.FromResult(new Response<byte[]>(ResponseStatus.Error));
@@ -30,10 +30,10 @@ public sealed partial class NetworkComponent
     }
 
     /// <summary>Whether the absolute address has the scheme, host and port of the configured server.</summary>
-    public static bool IsServerAddress(string? url, string host)
+    public bool IsServerAddress(string? url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var address)) return false;
-        if (!Uri.TryCreate(host, UriKind.Absolute, out var server)) return false;
+        if (!Uri.TryCreate(_settings.Host, UriKind.Absolute, out var server)) return false;
         return address.UserInfo.Length == 0
             && Uri.Compare(address, server, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0;
     }
