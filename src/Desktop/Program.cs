@@ -84,11 +84,13 @@ public static class Program
                     return;
                 }
                 if (RaylibAudioBackend.TryOpen() is { } audio) Engine.Audio.AudioSystem.For(host.Context).Backend = audio;
+                else Console.Error.WriteLine(RaylibAudioBackend.NoDeviceMessage);
                 GameInstaller.Install(host.Context, new GameInstallerOptions
                 {
                     FirstScene = line.Gallery ? Engine.UI.WidgetGallery.SceneId : BootScene.Id,
                     Settings = gameSettings,
                     KeepLog = line.KeepLog,
+                    StartUp = !line.Gallery,
                 });
             });
             int frames = 0;

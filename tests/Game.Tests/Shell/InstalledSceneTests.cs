@@ -2,7 +2,6 @@ using Engine.Assets;
 using Engine.Hosting;
 using Game.Core;
 using Game.Core.GameScene;
-using Game.Core.UI.Data;
 using Game.Shell;
 using Game.Tests.Support;
 using Shared;

@@ -34,7 +34,13 @@ public static class ContentBundles
         BundleRow.Sound(BundleIds.BaseAudioData, SoundIds.PuzzleVictory),
         BundleRow.Sound(BundleIds.BaseAudioData, SoundIds.Background),
 
-        // main_menu_data: the scene "main_scene" and the menu's windows and popups.
+        // The scene "main_scene" and the menu's windows and popups; their art is in the asset group "main_menu".
+        BundleRow.Scene(BundleIds.MainMenuData, SceneIds.MainScene, MainScene.Build),
+        BundleRow.Window(BundleIds.MainMenuData, MainMenuWindow.Template),
+        BundleRow.Window(BundleIds.MainMenuData, LanguagePopup.Template),
+        BundleRow.Window(BundleIds.MainMenuData, ParentalGatePopup.Template),
+        BundleRow.Window(BundleIds.MainMenuData, PrivacyPopup.Template),
+
         // puzzle_data: the scenes "select_puzzle" and "game_puzzle" and their windows.
         BundleRow.Scene(BundleIds.PuzzleData, SceneIds.GamePuzzle, Puzzles.PuzzleGameScene.Build),
         BundleRow.Window(BundleIds.PuzzleData, Puzzles.PuzzleGameWindow.Template),

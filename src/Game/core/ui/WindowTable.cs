@@ -22,6 +22,10 @@ public static class WindowTable
         // The picture list opens over the category list, which stays open under it.
         [typeof(Puzzles.SelectCategoryWindow)] = new(WindowType.Window, WindowMotion.None),
         [typeof(Puzzles.SelectPuzzleWindow)] = new(WindowType.Window, WindowMotion.None),
+        [typeof(Shell.MainMenuWindow)] = new(WindowType.Window, WindowMotion.None),
+        [typeof(Shell.LanguagePopup)] = new(WindowType.Popup, WindowMotion.None),
+        [typeof(Shell.ParentalGatePopup)] = new(WindowType.Popup, WindowMotion.None),
+        [typeof(Shell.PrivacyPopup)] = new(WindowType.Popup, WindowMotion.None),
     };
 
     public static IReadOnlyDictionary<Type, WindowRow> All => Rows;
