@@ -12,6 +12,12 @@ public static class WindowTable
         // [typeof(SomeWindow)] = new(WindowType.Window, WindowMotion.Fade),
         [typeof(Shell.InfoPopup)] = new(WindowType.Popup, WindowMotion.None),
         [typeof(Shell.InfoSecondPopup)] = new(WindowType.Popup, WindowMotion.None),
+        // The parents' popups: over the menu, under the message popup they open.
+        [typeof(Shell.LoginPopup)] = new(WindowType.Popup, WindowMotion.None),
+        [typeof(Shell.RegisterPopup)] = new(WindowType.Popup, WindowMotion.None),
+        // Not opened by any screen yet.
+        [typeof(Shell.GetBirthdayPopup)] = new(WindowType.Popup, WindowMotion.None),
+        [typeof(Shell.RatePopup)] = new(WindowType.Popup, WindowMotion.None),
         // Over every popup: the account popups open it while they wait for the server.
         [typeof(Shell.LoadingWindow)] = new(WindowType.Notification, WindowMotion.None),
     };
