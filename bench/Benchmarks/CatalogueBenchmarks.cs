@@ -28,11 +28,11 @@ public class CatalogueBenchmarks
         _folder = Path.Combine(Path.GetTempPath(), "vantik-bench-catalogue-" + Guid.NewGuid().ToString("N"));
         _host = new HeadlessHost(new HeadlessOptions { DataDirectory = _folder });
         var files = new FileComponent();
-        files.SetEncryptorKey(Constants.Keys.LocalKey);
+        files.SetEncryptorKey(GameSettings.BuiltIn.LocalKey);
         _puzzles = _host.Invoke(() =>
         {
             var puzzles = new PuzzleComponent();
-            puzzles.Init(new NetworkComponent(new UserComponent()), files);
+            puzzles.Init(new NetworkComponent(new UserComponent(GameSettings.BuiltIn), GameSettings.BuiltIn), files);
             return puzzles;
         });
 

@@ -18,6 +18,8 @@ public sealed class CommandLine
     public Uri? Server { get; private set; }
     /// <summary>Opens the widget gallery instead of the game (the tests' check of the real window).</summary>
     public bool Gallery { get; private set; }
+    /// <summary>Keeps the log on after start-up, which the game otherwise switches off.</summary>
+    public bool KeepLog { get; private set; }
 
     public const string Usage = """
         Usage: VantikPuzzles [options]
@@ -28,6 +30,7 @@ public sealed class CommandLine
           --server URL        the game server's base address (ending in api/vantik/v1/)
           --setting NAME=VAL  override a setting of settings.json (e.g. Keys.ApiKey=...)
           --gallery           show the widget gallery instead of the game (for tests)
+          --log               keep writing the log after start-up
           --help              this text
         """;
 
@@ -46,6 +49,9 @@ public sealed class CommandLine
                     break;
                 case "--gallery":
                     c.Gallery = true;
+                    break;
+                case "--log":
+                    c.KeepLog = true;
                     break;
                 case "--data-dir":
                     c.DataDir = Next() ?? "";

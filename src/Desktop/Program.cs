@@ -23,12 +23,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        LoadSettings(line);
-        return Run(line);
+        return Run(line, LoadSettings(line));
     }
 
     /// <summary>Reads settings.json, then the command line's settings; --server moves every local address to that server.</summary>
-    private static void LoadSettings(CommandLine line)
+    private static GameSettings LoadSettings(CommandLine line)
     {
         var overrides = new Dictionary<string, string>(line.Settings, StringComparer.OrdinalIgnoreCase);
         if (line.Server is { } server)
@@ -44,10 +43,10 @@ public static class Program
                     overrides.TryAdd(name, origin + value[fileOrigin.Length..]);
             }
         }
-        GameSettings.Load(GameSettings.ShippedPath, overrides);
+        return GameSettings.Read(GameSettings.ShippedPath, overrides);
     }
 
-    private static int Run(CommandLine line)
+    private static int Run(CommandLine line, GameSettings gameSettings)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -81,6 +80,8 @@ public static class Program
                 GameInstaller.Install(host.Context, new GameInstallerOptions
                 {
                     FirstScene = line.Gallery ? Engine.UI.WidgetGallery.SceneId : BootScene.Id,
+                    Settings = gameSettings,
+                    KeepLog = line.KeepLog,
                 });
             });
             int frames = 0;

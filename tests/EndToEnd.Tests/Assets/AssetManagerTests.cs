@@ -5,6 +5,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scenes;
 using Game.Core.Asset;
+using Game.Core.Setting;
 
 namespace EndToEnd.Tests.Assets;
 
@@ -31,7 +32,7 @@ public sealed class AssetManagerTests : IDisposable
     private (GameClient Game, AssetManager Assets) Run(string? host = null)
     {
         var game = new GameClient(host ?? _server.Host, _server.GeoUrl, _content.LocalCatalog, _dataDir);
-        return (game, game.Host.Invoke(() => new AssetManager()));
+        return (game, game.Host.Invoke(() => new AssetManager(game.Settings)));
     }
 
     private static T Wait<T>(GameClient game, Func<Task<T>> work) => game.Run(work);

@@ -71,7 +71,7 @@ public sealed class LocalizationFaultTests : IDisposable
         {
             var traffic = game.Client.Mark();
             Assert.True(game.Start());
-            Assert.Empty(LocalizationGame.Traffic(traffic()).Requests);
+            Assert.Empty(game.Traffic(traffic()).Requests);
             Assert.Equal(play, game.Translate("[play]"));
             Assert.Equal(play == "Play", game.Picture("[flag]") is not null);
         }
@@ -114,7 +114,7 @@ public sealed class LocalizationFaultTests : IDisposable
         var traffic = game.Client.Mark();
         Assert.True(game.Start());
 
-        Assert.Equal(requests.Split(' '), LocalizationGame.Traffic(traffic()).Requests);
+        Assert.Equal(requests.Split(' '), game.Traffic(traffic()).Requests);
         Assert.Equal("Играть", game.Translate("[play]"));
         Assert.Equal([LanguageId.English, LanguageId.Russian], game.Manager.LocalizationLanguages);
         foreach (var (code, id) in LocalizationContent.DefaultPictures)
@@ -158,7 +158,7 @@ public sealed class LocalizationFaultTests : IDisposable
         content.SetPictureServed("RU", "[flag]", served: true);
         var traffic = game.Client.Mark();
         Assert.True(game.Update());
-        var (requests, downloads) = LocalizationGame.Traffic(traffic());
+        var (requests, downloads) = game.Traffic(traffic());
         Assert.Equal([Image], requests);
         Assert.Single(downloads, d => d.EndsWith(LocalizationContent.PicturePath("RU", "[flag]"), StringComparison.Ordinal));
         Assert.Equal("1.0.0 1.0.0 1.0.0", Versions(game));
@@ -188,7 +188,7 @@ public sealed class LocalizationFaultTests : IDisposable
         {
             var traffic = game.Client.Mark();
             Assert.True(game.Start());
-            var (requests, downloads) = LocalizationGame.Traffic(traffic());
+            var (requests, downloads) = game.Traffic(traffic());
             Assert.Equal([Image], requests);
             Assert.Single(downloads, d => d.EndsWith(LocalizationContent.PicturePath("EN", "[flag]"), StringComparison.Ordinal));
             Assert.NotNull(game.Picture("[flag]", LanguageId.English));

@@ -26,14 +26,16 @@ internal sealed class LocalizationGame : IDisposable
         Client.Host.Invoke(() =>
         {
             var container = new DiContainer();
+            container.Bind<GameSettings>().FromInstance(Client.Settings);
             container.Bind<UserComponent>().FromInstance(Client.User);
             container.Bind<NetworkComponent>().FromInstance(Client.Network);
             container.Bind<FileComponent>().AsCached().NonLazy();
+            container.Bind<AssetManager>().AsSingle().NonLazy();
             container.Bind<DataManager>().AsSingle().NonLazy();
             container.Bind<ImageCashComponent>().AsSingle().NonLazy();
             container.Bind<LocalizationManager>().AsSingle().NonLazy();
             container.Start();
-            container.Resolve<FileComponent>().SetEncryptorKey(Constants.Keys.LocalKey);
+            container.Resolve<FileComponent>().SetEncryptorKey(Client.Settings.LocalKey);
             _container = container;
             // What the user settings do when they are made on a fresh install: the device's language.
             container.Resolve<LocalizationManager>().ChangeLanguage(DeviceLanguage.Current);
@@ -103,7 +105,7 @@ internal sealed class LocalizationGame : IDisposable
     });
 
     /// <summary>The paths of the server requests and the addresses of the downloads made from a mark on.</summary>
-    public static (List<string> Requests, List<string> Downloads) Traffic(IReadOnlyList<LogLine> lines)
+    public (List<string> Requests, List<string> Downloads) Traffic(IReadOnlyList<LogLine> lines)
     {
         const string request = "GetRequest ", texture = "GetRequest Texture : ";
         var requests = new List<string>();
@@ -111,8 +113,8 @@ internal sealed class LocalizationGame : IDisposable
         foreach (var line in lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Text))
         {
             if (line.StartsWith(texture, StringComparison.Ordinal)) downloads.Add(line[texture.Length..]);
-            else if (line.StartsWith(request + Constants.Host, StringComparison.Ordinal))
-                requests.Add(line[(request.Length + Constants.Host.Length)..].TrimEnd(' ', ':'));
+            else if (line.StartsWith(request + Client.Settings.Host, StringComparison.Ordinal))
+                requests.Add(line[(request.Length + Client.Settings.Host.Length)..].TrimEnd(' ', ':'));
         }
         return (requests, downloads);
     }

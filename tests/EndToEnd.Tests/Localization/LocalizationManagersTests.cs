@@ -72,7 +72,7 @@ public sealed class LocalizationManagersTests : IDisposable
         Assert.True(game.Run(() => game.Manager.LoadImageLocalization("base", progress, true)));
 
         Assert.Equal([0.2f, 0.4f, 0.6f], progress.Values);
-        Assert.Equal(3, LocalizationGame.Traffic(traffic()).Downloads.Count);
+        Assert.Equal(3, game.Traffic(traffic()).Downloads.Count);
         Assert.Contains(" * Localization Image Manager : Unknown Language XX", game.Client.Errors);
         Assert.Equal("""{"EN":["[flag]"],"RU":["[flag]","[win_star]"]}""", game.ReadFile("base" + LocalizationImageManager.SetFileSuffix));
         Assert.Equal("""["[flag]_EN","[flag]_RU","[win_star]_RU"]""", game.ReadFile(ImageCashComponent.ImageCashPath));
@@ -84,7 +84,7 @@ public sealed class LocalizationManagersTests : IDisposable
 
         var again = game.Client.Mark();
         Assert.True(game.Run(() => game.Manager.LoadImageLocalization("base", progress, true)));
-        Assert.Empty(LocalizationGame.Traffic(again()).Requests);
+        Assert.Empty(game.Traffic(again()).Requests);
         Assert.Equal(3, progress.Values.Count);
     }
 
@@ -101,7 +101,7 @@ public sealed class LocalizationManagersTests : IDisposable
         Assert.True(game.Run(() => game.Manager.LoadTextLocalization("base", true)));
         Assert.False(game.Run(() => game.Manager.LoadTextLocalization("puzzle", false)));
 
-        Assert.Equal([RequestPaths.LocalizationText], LocalizationGame.Traffic(traffic()).Requests);
+        Assert.Equal([RequestPaths.LocalizationText], game.Traffic(traffic()).Requests);
         Assert.Contains(" * Localization Manager NOT Contains Localization Text : puzzle", game.Client.Errors);
         Assert.Equal("""{"base":{"path":"base_localization_text.json","version":"0.0.-1"}}""", game.ReadFile(LocalizationTextManager.LocalPath));
         Assert.Equal("""{"text":{"EN":{"[ok]":"OK","[play]":"Play"},"RU":{"[ok]":"Хорошо","[play]":"Играть"}}}""", game.ReadFile("base" + LocalizationTextManager.SetFileSuffix));

@@ -88,7 +88,7 @@ public sealed class LocalizationStartTests : IDisposable
             // The pictures now come from the cached files, as they were downloaded.
             var (r, g, b) = LocalizationContent.ColourOf("RU", "[win_star]");
             Assert.Equal(new Engine.Color32(r, g, b), game.Picture("[win_star]")!.texture.GetPixels32()[0]);
-            var (requests, downloads) = LocalizationGame.Traffic(traffic());
+            var (requests, downloads) = game.Traffic(traffic());
             Assert.Empty(requests);
             Assert.Empty(downloads);
             Assert.DoesNotContain(game.Client.Errors, e => e.Contains("Localization", StringComparison.Ordinal));
@@ -113,8 +113,8 @@ public sealed class LocalizationStartTests : IDisposable
             var traffic = game.Client.Mark();
             Assert.True(game.Update());
 
-            Assert.Empty(LocalizationGame.Traffic(traffic()).Requests);
-            Assert.Empty(LocalizationGame.Traffic(traffic()).Downloads);
+            Assert.Empty(game.Traffic(traffic()).Requests);
+            Assert.Empty(game.Traffic(traffic()).Downloads);
             Assert.True(ConfigUntouched(game));
             Assert.Equal("Играть", game.Translate("[play]"));
             AssertEveryPicture(game);
@@ -128,7 +128,7 @@ public sealed class LocalizationStartTests : IDisposable
             var traffic = game.Client.Mark();
             Assert.True(game.Start(progress));
 
-            var (requests, downloads) = LocalizationGame.Traffic(traffic());
+            var (requests, downloads) = game.Traffic(traffic());
             Assert.Equal([RequestPaths.LocalizationImage], requests);
             Assert.Equal(4, downloads.Count);
             Assert.Equal(1f, progress.Values[^1]);
@@ -149,7 +149,7 @@ public sealed class LocalizationStartTests : IDisposable
 
             var traffic = game.Client.Mark();
             Assert.False(game.Update());
-            Assert.Equal([RequestPaths.LocalizationText], LocalizationGame.Traffic(traffic()).Requests);
+            Assert.Equal([RequestPaths.LocalizationText], game.Traffic(traffic()).Requests);
         }
 
         using (var content = new LocalizationContent())
@@ -158,7 +158,7 @@ public sealed class LocalizationStartTests : IDisposable
         {
             var traffic = game.Client.Mark();
             Assert.True(game.Start());
-            Assert.Equal([RequestPaths.LocalizationText, RequestPaths.LocalizationImage], LocalizationGame.Traffic(traffic()).Requests);
+            Assert.Equal([RequestPaths.LocalizationText, RequestPaths.LocalizationImage], game.Traffic(traffic()).Requests);
             Assert.Equal("1.0.0 1.0.0 1.0.0", Versions(game));
             Assert.Equal("Играть", game.Translate("[play]"));
         }
@@ -183,7 +183,7 @@ public sealed class LocalizationStartTests : IDisposable
             var traffic = game.Client.Mark();
             Assert.True(game.Update());
 
-            Assert.Empty(LocalizationGame.Traffic(traffic()).Requests);
+            Assert.Empty(game.Traffic(traffic()).Requests);
             Assert.True(ConfigUntouched(game));
             Assert.Equal("Играть", game.Translate("[play]"));
         }

@@ -21,9 +21,9 @@ public sealed class CatalogueStart : IDisposable
     {
         Client = new GameClient(server.Host, server.GeoUrl, dataDir: dataDir);
         Files = new FileComponent();
-        Files.SetEncryptorKey(Constants.Keys.LocalKey);
+        Files.SetEncryptorKey(Client.Settings.LocalKey);
         Data = new DataManager();
-        Data.Init(new DiContainer(), Files);
+        Data.Init(new DiContainer(), Files, Client.Host.Invoke(() => new AssetManager(Client.Settings)));
         Puzzles = Client.Host.Invoke(() =>
         {
             var puzzles = new PuzzleComponent();

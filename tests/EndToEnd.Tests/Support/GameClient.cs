@@ -7,8 +7,7 @@ using Game.Data;
 namespace EndToEnd.Tests.Support;
 
 /// <summary>
-/// One run of the game in the headless host, with the settings pointed at a server. The settings
-/// are the process's own, so the tests of this assembly run one after another.
+/// One run of the game in the headless host, with its own settings pointed at a server.
 /// </summary>
 public sealed class GameClient : IDisposable
 {
@@ -24,16 +23,17 @@ public sealed class GameClient : IDisposable
             [GameSettings.IPInfoUrlName] = geoUrl,
         };
         if (localCatalog is not null) overrides[GameSettings.LocalCatalogName] = localCatalog;
-        GameSettings.Load(null, overrides);
+        Settings = GameSettings.Read(null, overrides);
         var options = new HeadlessOptions { DataDirectory = dataDir };
         if (locale is not null) options.SystemLocale = locale;
         if (deviceId is not null) options.DeviceUniqueIdentifier = deviceId;
         Host = new HeadlessHost(options);
-        User = Host.Invoke(() => new UserComponent());
-        Network = Host.Invoke(() => new NetworkComponent(User));
+        User = Host.Invoke(() => new UserComponent(Settings));
+        Network = Host.Invoke(() => new NetworkComponent(User, Settings));
     }
 
     public HeadlessHost Host { get; }
+    public GameSettings Settings { get; }
     public UserComponent User { get; }
     public NetworkComponent Network { get; }
 
@@ -52,6 +52,5 @@ public sealed class GameClient : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameSettings.Load(null);
     }
 }

@@ -1,6 +1,5 @@
 using Engine.Hosting;
 using Game.Core.Setting;
-using Game.Data;
 
 namespace Game.Tests.Core;
 
@@ -25,17 +24,14 @@ public class GameSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_keys_have_their_fixed_lengths_and_the_constants_read_the_settings()
+    public void The_built_in_keys_have_their_fixed_lengths()
     {
-        Assert.Equal(63, Constants.Keys.LocalKey.Length);
-        Assert.Equal(63, Constants.Keys.UserKey.Length);
-        Assert.Equal(60, Constants.Keys.NetworkCryptKey.Length);
-        Assert.Equal(7, Constants.Keys.ApiKey.Length);
-        Assert.EndsWith("api/vantik/v1/", Constants.Host);
-        Assert.Equal(GameSettings.Current.IPInfoUrl, IPInfo.URL);
-        Assert.Equal(GameSettings.Current.Privacy, Constants.Links.Privacy);
-        Assert.Equal(GameSettings.Current.TermsOfUse, Constants.Links.TermsOfUse);
-        Assert.Equal(GameSettings.Current.AppLink, Constants.AppLink);
+        var s = GameSettings.BuiltIn;
+        Assert.Equal(63, s.LocalKey.Length);
+        Assert.Equal(63, s.UserKey.Length);
+        Assert.Equal(60, s.NetworkCryptKey.Length);
+        Assert.Equal(7, s.ApiKey.Length);
+        Assert.EndsWith("api/vantik/v1/", s.Host);
     }
 
     [Fact]
@@ -45,8 +41,7 @@ public class GameSettingsTests : IDisposable
         string shipped = GameSettings.ShippedPath;
         Assert.True(File.Exists(shipped));
 
-        AssertBuiltIn(GameSettings.Load(shipped));
-        AssertBuiltIn(GameSettings.Current);
+        AssertBuiltIn(GameSettings.Read(shipped));
         Assert.Empty(host.Errors);
     }
 

@@ -12,7 +12,7 @@ public class UserComponentTests
 {
     private static (UserComponent User, List<bool> Events) Make()
     {
-        var user = new UserComponent();
+        var user = new UserComponent(GameSettings.BuiltIn);
         var events = new List<bool>();
         user.OnChangeUserState += events.Add;
         return (user, events);
@@ -22,7 +22,7 @@ public class UserComponentTests
     private static string OldForm(string value)
     {
         var bytes = Encoding.UTF8.GetBytes(value);
-        new EncryptXOR(Constants.Keys.UserKey, true).EncryptDecrypt(bytes);
+        new EncryptXOR(GameSettings.BuiltIn.UserKey, true).EncryptDecrypt(bytes);
         return Convert.ToBase64String(bytes);
     }
 
@@ -137,15 +137,15 @@ public class UserComponentTests
         using (var host = folder.Host("alpha-device"))
         {
             Make().User.SetData("parent@example.org", "pw");
-            new UserComponent().SetAdditionalData("Ana", "Lopez");
+            new UserComponent(GameSettings.BuiltIn).SetAdditionalData("Ana", "Lopez");
         }
         using (var again = folder.Host("alpha-device"))
         {
-            var user = new UserComponent();
+            var user = new UserComponent(GameSettings.BuiltIn);
             Assert.Equal(("parent@example.org", "pw", "Ana"), (user.GetEmail, user.GetPassword, user.GetFirstName));
         }
         using var other = folder.Host("other-phone-77");
-        var moved = new UserComponent();
+        var moved = new UserComponent(GameSettings.BuiltIn);
         Assert.NotNull(moved.GetEmail);
         Assert.NotEqual("parent@example.org", moved.GetEmail);
         Assert.NotEqual("Ana", moved.GetFirstName);
@@ -157,7 +157,7 @@ public class UserComponentTests
     {
         using var host = new HeadlessHost();
         Preferences.SetString(UserComponent.FirstNameKey, "%% not base64 %%");
-        Assert.Null(new UserComponent().GetFirstName);
+        Assert.Null(new UserComponent(GameSettings.BuiltIn).GetFirstName);
         Assert.Single(host.Errors);
     }
 

@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Injection;
+using Game.Core.Asset;
 using Game.Core.Data;
 using Game.Core.Setting;
 using Game.Data;
@@ -12,9 +13,9 @@ public class DataManagerTests
     private static (DataManager Data, FileComponent Files) Make()
     {
         var files = new FileComponent();
-        files.SetEncryptorKey(Constants.Keys.LocalKey);
+        files.SetEncryptorKey(GameSettings.BuiltIn.LocalKey);
         var data = new DataManager();
-        data.Init(new DiContainer(), files);
+        data.Init(new DiContainer(), files, new AssetManager(GameSettings.BuiltIn));
         return (data, files);
     }
 

@@ -14,7 +14,7 @@ public class FileComponentTests
     private static FileComponent Store()
     {
         var files = new FileComponent();
-        files.SetEncryptorKey(Constants.Keys.LocalKey);
+        files.SetEncryptorKey(GameSettings.BuiltIn.LocalKey);
         return files;
     }
 
@@ -64,7 +64,7 @@ public class FileComponentTests
         byte[] disk = File.ReadAllBytes(path);
         Assert.Equal(plain.Length, disk.Length);
         var key = new byte[plain.Length];
-        new EncryptXOR(Constants.Keys.LocalKey, true).EncryptDecrypt(key);
+        new EncryptXOR(GameSettings.BuiltIn.LocalKey, true).EncryptDecrypt(key);
         Assert.Equal(key, disk.Zip(plain, (d, p) => (byte)(d ^ p)).ToArray());
     }
 

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Game.Core.Setting;
 using Game.Core.User;
 using Game.Data;
 using Game.Puzzles;
@@ -16,7 +17,7 @@ internal sealed class CatalogueHost : IDisposable
         Puzzles = Host.Invoke(() =>
         {
             var puzzles = new PuzzleComponent();
-            puzzles.Init(new NetworkComponent(new UserComponent()), Files);
+            puzzles.Init(new NetworkComponent(new UserComponent(GameSettings.BuiltIn), GameSettings.BuiltIn), Files);
             return puzzles;
         });
         Local = new LocalCatalogue(Host, Files);

@@ -162,7 +162,7 @@ public sealed class PuzzleSaveTests : IDisposable
             {
                 // Whatever moment it is read at, the file is one whole payload.
                 var stored = File.ReadAllBytes(path);
-                new EncryptXOR(Constants.Keys.LocalKey, true).EncryptDecrypt(stored);
+                new EncryptXOR(GameSettings.BuiltIn.LocalKey, true).EncryptDecrypt(stored);
                 seen.Add(PuzzleSave.FromBinary(GZip.Decompress(stored)).Pieces.Count);
             }
             return writes.IsCompleted;

@@ -5,6 +5,7 @@ using Engine.Audio;
 using Engine.Hosting;
 using Game.Core.Asset;
 using Game.Core.Audio;
+using Game.Core.Setting;
 
 namespace Game.Tests.Support;
 
@@ -33,7 +34,7 @@ internal sealed class AudioRig : IDisposable
             var system = AssetSystem.Current;
             system.Configure(new AssetSystemSettings { LocalCatalogPath = catalog });
             foreach (var key in clipKeys) AddClip(key);
-            Assets = new AssetManager();
+            Assets = new AssetManager(GameSettings.BuiltIn);
             Audio = new AudioManager();
         });
         Host.RunFrame();

@@ -10,7 +10,7 @@ internal static class GameRun
     public static FileComponent Store()
     {
         var files = new FileComponent();
-        files.SetEncryptorKey(Constants.Keys.LocalKey);
+        files.SetEncryptorKey(GameSettings.BuiltIn.LocalKey);
         return files;
     }
 

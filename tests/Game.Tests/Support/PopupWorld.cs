@@ -10,6 +10,7 @@ using Game.Core.UI;
 using Game.Core.UI.Data;
 using Game.Shell;
 using Shared;
+using Game.Core.Setting;
 
 namespace Game.Tests.Support;
 
@@ -36,7 +37,7 @@ internal sealed class PopupWorld : IDisposable
             system.Register(LoadingWindow.Template.Name, () => LoadingWindow.Template);
             Container = new DiContainer();
             Host.Context.Container = Container;
-            Assets = new AssetManager();
+            Assets = new AssetManager(GameSettings.BuiltIn);
             Container.Bind<AssetManager>().FromInstance(Assets);
             Audio = new AudioManager();
             Container.Bind<AudioManager>().FromInstance(Audio);

@@ -10,6 +10,7 @@ using Game.Core.UI.Data;
 using Game.Shell;
 using Engine.Rendering;
 using Shared;
+using Game.Core.Setting;
 
 namespace Game.Tests.Support;
 
@@ -29,7 +30,7 @@ internal sealed class SceneWorld : IDisposable
             Container = new DiContainer();
             Host.Context.Container = Container;
             Container.Bind<Journal>().FromInstance(Journal);
-            Assets = new AssetManager();
+            Assets = new AssetManager(GameSettings.BuiltIn);
             Container.Bind<AssetManager>().FromInstance(Assets);
             UI = new UIManager(UIManagerData.Default, Container);
             Container.Bind<UIManager>().FromInstance(UI);

@@ -19,10 +19,12 @@ public sealed class AssetManager
     // Labels confirmed on the device in this run; memory only, so every start checks once.
     private readonly HashSet<string> _groups = new(StringComparer.Ordinal);
 
-    public AssetManager()
+    /// <summary>Uses the asset system of the current host; one nobody configured yet takes its locations from <paramref name="settings"/>.</summary>
+    public AssetManager(GameSettings settings)
     {
+        ArgumentNullException.ThrowIfNull(settings);
         _assets = AssetSystem.Current;
-        if (!_assets.IsConfigured) _assets.Configure(AssetLocations.FromSettings(GameSettings.Current));
+        if (!_assets.IsConfigured) _assets.Configure(AssetLocations.FromSettings(settings));
     }
 
     /// <summary>The object cached under <paramref name="key"/>, else loaded by its key and cached.</summary>

@@ -8,6 +8,8 @@ namespace Game.Core.Setting;
 /// beside the executable, then overridden from the command line. A value that is missing or
 /// not fit for use keeps its built-in default, so the game always has a complete set.
 /// Settings are named as the file nests them: "Host", "IPInfo.URL", "Links.Privacy", "Keys.ApiKey".
+/// One instance per run, bound in the run's container and injected where it is read, so two
+/// games in one process never share their settings.
 /// </summary>
 public sealed class GameSettings
 {
@@ -41,8 +43,6 @@ public sealed class GameSettings
         SettingRule.FilePath(LocalCatalogName, "local/catalog.json"),
     ];
 
-    private static GameSettings _current = new(Rules.ToDictionary(r => r.Name, r => r.Default, StringComparer.Ordinal));
-
     private readonly IReadOnlyDictionary<string, string> _values;
 
     private GameSettings(IReadOnlyDictionary<string, string> values)
@@ -53,36 +53,36 @@ public sealed class GameSettings
     /// <summary>The settings file shipped beside the executable.</summary>
     public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
-    /// <summary>The settings in use; the built-in ones until <see cref="Load"/> runs.</summary>
-    public static GameSettings Current => Volatile.Read(ref _current);
-
+    /// <summary>The built-in settings, which a settings file and the command line start from.</summary>
     public static GameSettings BuiltIn { get; } = new(Rules.ToDictionary(r => r.Name, r => r.Default, StringComparer.Ordinal));
 
     /// <summary>Every setting name the file and the command line know.</summary>
     public static IEnumerable<string> Names => Rules.Select(r => r.Name);
 
+    /// <summary>The base address of the server's API; a request's address is this followed by its path.</summary>
     public string Host => _values[HostName];
+
+    /// <summary>The game's store page.</summary>
     public string AppLink => _values[AppLinkName];
     public string IPInfoUrl => _values[IPInfoUrlName];
     public string TermsOfUse => _values[TermsOfUseName];
     public string Privacy => _values[PrivacyName];
+    /// <summary>Key of the local file cipher (63 printable characters).</summary>
     public string LocalKey => _values[LocalKeyName];
+
+    /// <summary>Key of the stored account data (63 printable characters).</summary>
     public string UserKey => _values[UserKeyName];
+
+    /// <summary>Key of the server cipher (60 printable characters).</summary>
     public string NetworkCryptKey => _values[NetworkCryptKeyName];
+
+    /// <summary>The value of the "apiKey" request header (7 characters).</summary>
     public string ApiKey => _values[ApiKeyName];
     public string LocalCatalog => _values[LocalCatalogName];
 
     public string this[string name] => _values[name];
 
-    /// <summary>Reads the settings and makes them the ones in use for the rest of the run.</summary>
-    public static GameSettings Load(string? path, IReadOnlyDictionary<string, string>? overrides = null)
-    {
-        var settings = Read(path, overrides);
-        Volatile.Write(ref _current, settings);
-        return settings;
-    }
-
-    /// <summary>Reads the settings without putting them in use.</summary>
+    /// <summary>The settings of <paramref name="path"/> (none: the built-in ones), then <paramref name="overrides"/> over them.</summary>
     public static GameSettings Read(string? path, IReadOnlyDictionary<string, string>? overrides = null)
     {
         var values = Rules.ToDictionary(r => r.Name, r => r.Default, StringComparer.Ordinal);

@@ -19,9 +19,10 @@ public sealed class UserComponent
 
     private readonly EncryptXOR _encrypt;
 
-    public UserComponent()
+    public UserComponent(GameSettings settings)
     {
-        _encrypt = new EncryptXOR(Constants.Keys.UserKey, true);
+        ArgumentNullException.ThrowIfNull(settings);
+        _encrypt = new EncryptXOR(settings.UserKey, true);
     }
 
     /// <summary>True when an account was stored, false when it was removed.</summary>

@@ -1,18 +1,21 @@
 using Engine.Injection;
 using Engine.Platform;
+using Game.Core.Asset;
 using Game.Data;
 
 namespace Game.Core.Data;
 
 /// <summary>
 /// Holds the local configuration ("config.json", read once and cached, rewritten on request)
-/// and the server configuration of this run.
+/// and the server configuration of this run, and loads and unloads the content bundles by id.
 /// </summary>
 public sealed class DataManager
 {
     public const string LocalConfigPath = "config.json";
 
+    private readonly HashSet<string> _containers = new(StringComparer.Ordinal);
     private FileComponent? _fileComponent;
+    private AssetManager? _assetManager;
     private ConfigData? _configData;
 
     /// <summary>The container that content bundles are injected from.</summary>
@@ -21,11 +24,15 @@ public sealed class DataManager
     /// <summary>The server configuration last stored in this run; null until then.</summary>
     public ConfigData? ServerConfig { get; private set; }
 
+    /// <summary>The ids of the content bundles loaded and not unloaded since.</summary>
+    public IReadOnlyCollection<string> LoadedData => _containers;
+
     [Inject]
-    public void Init(DiContainer container, FileComponent fileComponent)
+    public void Init(DiContainer container, FileComponent fileComponent, AssetManager assetManager)
     {
         Container = container;
         _fileComponent = fileComponent;
+        _assetManager = assetManager;
     }
 
     /// <summary>
@@ -70,6 +77,31 @@ public sealed class DataManager
     public ConfigData GetEmptyConfig() => new();
 
     public void SetServerConfig(ConfigData config) => ServerConfig = config;
+
+    /// <summary>
+    /// Loads the content bundle <paramref name="id"/>, which registers its windows, sounds and
+    /// scenes; nothing for a bundle already loaded. A failed load is not recorded, so the next
+    /// call tries again; calls that overlap both load it.
+    /// </summary>
+    public async Task LoadData(string id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        if (_containers.Contains(id)) return;
+        var assets = _assetManager ?? throw new InvalidOperationException("DataManager has not been initialised.");
+        var container = Container ?? throw new InvalidOperationException("DataManager has not been initialised.");
+        var bundle = await assets.GetAsset<DataContainer>(id);
+        container.Inject(bundle);
+        await bundle.LoadAsync();
+        _containers.Add(id);
+    }
+
+    /// <summary>Gives the bundle's asset back; what it registered stays registered. Nothing for a bundle not loaded.</summary>
+    public void UnloadData(string id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        if (!_containers.Remove(id)) return;
+        _assetManager?.Release(id);
+    }
 
     private FileComponent Files => _fileComponent ?? throw new InvalidOperationException("DataManager has not been initialised.");
 }

@@ -1,19 +1,15 @@
 using Engine.Net;
 using Engine.Platform;
-using Game.Core.Setting;
 
 namespace Game.Data;
 
 /// <summary>The IP-geolocation web service that gives the device's country and time zone.</summary>
 public static class IPInfo
 {
-    /// <summary>The address of the service's JSON endpoint, a setting.</summary>
-    public static string URL => GameSettings.Current.IPInfoUrl;
-
-    /// <summary>A GET of the service, without any header; 200 with the record, else 201 and an error line.</summary>
-    public static async Task<Response<IPInfoData>> GetIPInfo()
+    /// <summary>A GET of the service's JSON endpoint <paramref name="url"/> (a setting), without any header; 200 with the record, else 201 and an error line.</summary>
+    public static async Task<Response<IPInfoData>> GetIPInfo(string url)
     {
-        string url = URL;
+        ArgumentNullException.ThrowIfNull(url);
         try
         {
             using var request = WebRequest.Get(url);

@@ -4,7 +4,6 @@ using Engine.Net;
 using Engine.Platform;
 using Engine.Rendering;
 using Game.Core.Asset;
-using Game.Core.Setting;
 
 namespace Game.Data;
 
@@ -23,14 +22,14 @@ public sealed partial class NetworkComponent
         DownloadAsync(url, progress, WebRequest.GetTexture(url, readable: true, PictureLimits.MaxSide), "GetRequest Texture : ", "Image ",
             r => DownloadHandlerTexture.GetContent(r) ?? throw new InvalidDataException("No texture came with " + url), successLine: false);
 
-    private static async Task<Response<T>> DownloadAsync<T>(string url, AssetProgress? progress, WebRequest request, string startLine,
+    private async Task<Response<T>> DownloadAsync<T>(string url, AssetProgress? progress, WebRequest request, string startLine,
         string kind, Func<WebRequest, T> read, bool successLine)
     {
         using (request)
         {
             try
             {
-                request.SetRequestHeader(ApiKeyHeader, Constants.Keys.ApiKey);
+                request.SetRequestHeader(ApiKeyHeader, _settings.ApiKey);
                 Log.Info(startLine + url);
                 var operation = request.SendWebRequest();
                 if (progress is not null)

@@ -1,7 +1,6 @@
 using Engine.Net;
 using Engine.Platform;
 using Game.Core.Asset;
-using Game.Core.Setting;
 
 namespace Game.Data;
 
@@ -18,7 +17,7 @@ public sealed partial class NetworkComponent
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         if (!IsServerAddress(url))
         {
-            Log.Error(ErrorTag + "File " + url + ": refused, the address is not on the game's server " + Constants.Host);
+            Log.Error(ErrorTag + "File " + url + ": refused, the address is not on the game's server " + _settings.Host);
             return Task.FromResult(new Response<byte[]>(ResponseStatus.Error));
         }
         var request = WebRequest.Get(url!);
@@ -27,10 +26,10 @@ public sealed partial class NetworkComponent
     }
 
     /// <summary>Whether the absolute address has the scheme, host and port of the configured server.</summary>
-    public static bool IsServerAddress(string? url)
+    public bool IsServerAddress(string? url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var address)) return false;
-        if (!Uri.TryCreate(Constants.Host, UriKind.Absolute, out var server)) return false;
+        if (!Uri.TryCreate(_settings.Host, UriKind.Absolute, out var server)) return false;
         return address.UserInfo.Length == 0
             && Uri.Compare(address, server, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0;
     }

@@ -20,15 +20,18 @@ public sealed partial class NetworkComponent
     private const string PasswordMask = "***";
 
     private readonly UserComponent _userComponent;
+    private readonly GameSettings _settings;
     private readonly EncryptXOR _encryptXor;
     private readonly Request _request;
     private IPInfoData? _ipInfoData;
 
-    public NetworkComponent(UserComponent userComponent)
+    public NetworkComponent(UserComponent userComponent, GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(userComponent);
+        ArgumentNullException.ThrowIfNull(settings);
         _userComponent = userComponent;
-        _encryptXor = new EncryptXOR(Constants.Keys.NetworkCryptKey, false);
+        _settings = settings;
+        _encryptXor = new EncryptXOR(settings.NetworkCryptKey, false);
         _request = new Request { userInfo = new RequestUserInfo() };
     }
 
@@ -53,7 +56,7 @@ public sealed partial class NetworkComponent
         {
             byte[] body = BuildBody(data, credentials, out string logged);
             using var request = WebRequest.Post(address, body);
-            request.SetRequestHeader(ApiKeyHeader, Constants.Keys.ApiKey);
+            request.SetRequestHeader(ApiKeyHeader, _settings.ApiKey);
             Log.Info("PostRequest " + address + " : ");
             LongLog.Log(logged, LogPieceLength);
             await request.SendWebRequest();
@@ -79,7 +82,7 @@ public sealed partial class NetworkComponent
         try
         {
             using var request = WebRequest.Get(address);
-            request.SetRequestHeader(ApiKeyHeader, Constants.Keys.ApiKey);
+            request.SetRequestHeader(ApiKeyHeader, _settings.ApiKey);
             Log.Info("GetRequest " + address + " : ");
             await request.SendWebRequest();
             if (request.result != WebRequestResult.Success)
@@ -100,7 +103,7 @@ public sealed partial class NetworkComponent
     public async Task<bool> CheckIP()
     {
         if (_ipInfoData is not null) return true;
-        var answer = await IPInfo.GetIPInfo();
+        var answer = await IPInfo.GetIPInfo(_settings.IPInfoUrl);
         if (answer.status != ResponseStatus.Success || answer.data is null) return false;
         _ipInfoData = answer.data;
         return true;
@@ -108,7 +111,7 @@ public sealed partial class NetworkComponent
 
     public bool IsInternetAvailable() => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
 
-    public string CreateServerRequest(string path) => Constants.Host + path;
+    public string CreateServerRequest(string path) => _settings.Host + path;
 
     /// <summary>Fills the envelope and writes it as indented JSON, in one step.</summary>
     public string CreateServerData(object? data = null) => CreateServerData(data, null);

@@ -2,17 +2,15 @@ using Engine.Assets;
 using Engine.Hosting;
 using Engine.Injection;
 using Engine.UI;
-using Game.Core.Asset;
-using Game.Core.Audio;
-using Game.Core.GameScene;
-using Game.Core.UI;
-using Game.Core.UI.Data;
+using Game.Core;
+using Game.Core.Setting;
 
 namespace Game.Shell;
 
 /// <summary>
-/// The game's one composition root: the scenes, the window templates and the services, in their
-/// order. The executable makes the backends and calls it; tests call it on their own host.
+/// The game's one composition root: the scenes, the content bundles with their windows and
+/// scenes, and the services, in their order. The executable makes the backends and calls it;
+/// tests call it on their own host, each with its own settings.
 /// </summary>
 public static class GameInstaller
 {
@@ -24,7 +22,7 @@ public static class GameInstaller
     ];
 
     /// <summary>
-    /// Registers the scenes and window templates, opens the first scene, binds the services and
+    /// Registers the scenes and the content bundles, opens the first scene, binds the services and
     /// starts the container, which becomes the host's. Runs once per host, on its main thread.
     /// </summary>
     public static DiContainer Install(EngineContext context, GameInstallerOptions? options = null)
@@ -34,8 +32,7 @@ public static class GameInstaller
         using var scope = context.Enter();
 
         foreach (var (id, build) in Scenes) context.Scenes.Register(id, build);
-        WindowLists.RegisterTemplates(AssetSystem.Current);
-        SceneLists.RegisterScenes(AssetSystem.Current);
+        ContentBundles.Register(AssetSystem.Current);
 
         // The window manager makes its first canvas in the scene active while it is bound.
         var first = context.Scenes.Load(options.FirstScene);
@@ -44,17 +41,20 @@ public static class GameInstaller
 
         var container = new DiContainer();
         context.Container = container;
-        Bind(container, options.UIManagerData);
+        Bind(container, options);
         container.Start();
         return container;
     }
 
-    /// <summary>The core services, in the order they are created when the container starts.</summary>
-    private static void Bind(DiContainer container, UIManagerData uiManagerData)
+    /// <summary>The services, in the order they are made when the container starts.</summary>
+    private static void Bind(DiContainer container, GameInstallerOptions options)
     {
-        container.Bind<AssetManager>().AsSingle().NonLazy();
-        container.Bind<UIManager>().FromInstance(new UIManager(uiManagerData, container));
-        container.Bind<AudioManager>().AsSingle().NonLazy();
-        container.Bind<GameSceneManager>().AsSingle().NonLazy();
+        container.Bind<GameSettings>().FromInstance(options.Settings);
+        container.Bind<LogOptions>().FromInstance(new LogOptions(options.KeepLog));
+        CoreBind.Bind(container, options.UIManagerData);
+        // The reminder service follows here, then the user settings: both after the localization,
+        // whose making binds the text store they take.
+        container.Bind<UserLocalSettings>().AsCached().NonLazy();
+        // Then the puzzle catalogue, made on its first use.
     }
 }

@@ -1,3 +1,4 @@
+using Game.Core.Setting;
 using Game.Core.UI.Data;
 
 namespace Game.Shell;
@@ -10,4 +11,10 @@ public sealed class GameInstallerOptions
 
     /// <summary>The templates of the UI canvas and the event system.</summary>
     public UIManagerData UIManagerData { get; set; } = UIManagerData.Default;
+
+    /// <summary>The server address, links and keys of this run.</summary>
+    public GameSettings Settings { get; set; } = GameSettings.BuiltIn;
+
+    /// <summary>Keeps the log on after the user settings are applied (the desktop's "--log"); the shipped game goes quiet.</summary>
+    public bool KeepLog { get; set; }
 }

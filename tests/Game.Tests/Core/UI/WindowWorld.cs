@@ -5,6 +5,7 @@ using Engine.Injection;
 using Game.Core.Asset;
 using Game.Core.UI;
 using Game.Core.UI.Data;
+using Game.Core.Setting;
 
 namespace Game.Tests.Core.UI;
 
@@ -23,7 +24,7 @@ internal sealed class WindowWorld : IDisposable
         Register(TestTemplates.Pop);
         Register(TestTemplates.Notice);
         Container = new DiContainer();
-        AssetManager = new AssetManager();
+        AssetManager = new AssetManager(GameSettings.BuiltIn);
         Container.Bind<AssetManager>().FromInstance(AssetManager);
         UI = new UIManager(UIManagerData.Default, Container);
         Container.Bind<UIManager>().FromInstance(UI);
