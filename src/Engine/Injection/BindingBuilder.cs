@@ -17,6 +17,10 @@ public sealed class Binding
     public int Order { get; }
     public BindingScope Scope { get; internal set; } = BindingScope.Transient;
     public bool Lazy { get; internal set; } = true;
+
+    /// <summary>An instance is bound, or was made and is kept.</summary>
+    public bool IsMade => HasInstance;
+
     internal object? Instance;
     internal bool HasInstance;
     internal Func<DiContainer, object>? Factory;

@@ -43,6 +43,9 @@ public sealed class DiContainer
         return new BindingBuilder<T>(this, b);
     }
 
+    /// <summary>The bindings in binding order, the order the non-lazy ones are made in when the container starts.</summary>
+    public IReadOnlyList<Binding> Bindings => _order;
+
     public bool HasBinding<T>() => _bindings.ContainsKey(typeof(T));
     public bool HasBinding(Type t) => _bindings.ContainsKey(t);
 
