@@ -48,7 +48,7 @@ internal sealed class AccountGame : IDisposable
                 SpriteLibrary.Current.Add(key, Sprite.Create(new Texture2D(4, 4)));
             Container = new DiContainer();
             Host.Context.Container = Container;
-            Container.Bind<AssetManager>().FromInstance(new AssetManager());
+            Container.Bind<AssetManager>().FromInstance(new AssetManager(Client.Settings));
             Audio = new AudioManager();
             Container.Bind<AudioManager>().FromInstance(Audio);
             UI = new UIManager(UIManagerData.Default, Container);

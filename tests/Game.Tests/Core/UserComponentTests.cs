@@ -181,7 +181,7 @@ public class UserComponentTests
             Assert.DoesNotContain(host.LogLines, l => l.Text.Contains("pw-never-kept", StringComparison.Ordinal));
         }
         using var again = folder.Host("alpha-device");
-        Assert.False(new UserComponent().IsHaveUser());
+        Assert.False(new UserComponent(GameSettings.BuiltIn).IsHaveUser());
     }
 
     [Fact]

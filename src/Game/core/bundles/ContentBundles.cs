@@ -35,6 +35,13 @@ public static class ContentBundles
         BundleRow.Sound(BundleIds.BaseAudioData, SoundIds.PuzzleVictory),
 
         // main_menu_data: the scene "main_scene" and the menu's windows and popups.
+        // The parents' settings behind the gate, and the sign-in and registration they lead to.
+        BundleRow.Window(BundleIds.MainMenuData, AccountingPopup.Template),
+        BundleRow.Window(BundleIds.MainMenuData, LoginPopup.Template),
+        BundleRow.Window(BundleIds.MainMenuData, RegisterPopup.Template),
+        // Part of the window set, though no screen opens them.
+        BundleRow.Window(BundleIds.MainMenuData, GetBirthdayPopup.Template),
+        BundleRow.Window(BundleIds.MainMenuData, RatePopup.Template),
         // puzzle_data: the scenes "select_puzzle" and "game_puzzle" and their windows.
     ];
 

@@ -13,6 +13,7 @@ public static class WindowTable
         [typeof(Shell.InfoPopup)] = new(WindowType.Popup, WindowMotion.None),
         [typeof(Shell.InfoSecondPopup)] = new(WindowType.Popup, WindowMotion.None),
         // The parents' popups: over the menu, under the message popup they open.
+        [typeof(Shell.AccountingPopup)] = new(WindowType.Popup, WindowMotion.None),
         [typeof(Shell.LoginPopup)] = new(WindowType.Popup, WindowMotion.None),
         [typeof(Shell.RegisterPopup)] = new(WindowType.Popup, WindowMotion.None),
         // Not opened by any screen yet.

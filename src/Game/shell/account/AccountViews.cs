@@ -15,7 +15,8 @@ internal static class AccountViews
     [
         UiArtKeys.PopupFrame, UiArtKeys.PopupHeader, UiArtKeys.IconClose, UiArtKeys.InputField, UiArtKeys.PanelInner,
         UiArtKeys.ButtonGreen, UiArtKeys.ButtonBlue, UiArtKeys.ButtonOrange, UiArtKeys.ButtonRed, UiArtKeys.ButtonPurple,
-        UiArtKeys.ToggleOn, UiArtKeys.ToggleOff, UiArtKeys.IconAccount,
+        UiArtKeys.ToggleOn, UiArtKeys.ToggleOff, UiArtKeys.GlyphEmail, UiArtKeys.GlyphPassword, UiArtKeys.GlyphPerson,
+        UiArtKeys.GlyphDocument, UiArtKeys.GlyphShield, UiArtKeys.GlyphSignOut, UiArtKeys.GlyphTrash,
     ];
 
     public const float FieldHeight = 116;
@@ -41,23 +42,29 @@ internal static class AccountViews
         });
     }
 
-    /// <summary>A one-line text field with its grey hint; the hint's label comes back in <paramref name="hint"/>.</summary>
-    public static UiNode<InputField> Field(UiBuilder parent, string name, float width, float x, float y, InputField.ContentType type, out Label hint)
+    /// <summary>A one-line text field with its symbol at the left and its grey hint; the hint's label comes back in <paramref name="hint"/>.</summary>
+    public static UiNode<InputField> Field(UiBuilder parent, string name, float width, float x, float y, InputField.ContentType type, string glyph, out Label hint)
     {
         var node = parent.InputField(SpriteLibrary.Current.Get(UiArtKeys.InputField), "", FieldFont, 34).Name(name)
             .Size(width, FieldHeight).At(x, y)
             .With(f =>
             {
                 f.contentType = type;
+                f.asteriskChar = '\u2022';
                 f.characterLimit = 254;
                 f.caretColor = InfoPopupBase.Ink;
                 f.caretWidth = 4;
                 f.textComponent!.color = InfoPopupBase.Ink;
                 f.textComponent.fontStyle = TextStyle.Bold;
                 f.placeholder!.color = Hint;
+                ((Label)f.placeholder).SetBestFit(true, 26, FieldFont);
             });
         hint = (Label)node.Component.placeholder!;
         hint.gameObject.name = name + "_placeholder";
+        node.Children(f => f.Image(glyph).Name(name + "_glyph").Anchor(0f, 0.5f).At(16, 0).Size(84, 84).Color(FieldGlyph).Raycast(false));
+        // The text starts after the symbol.
+        foreach (var label in new[] { node.Component.textComponent!, hint })
+            label.rectTransform!.offsetMin = new System.Numerics.Vector2(GlyphInset, 0);
         return node;
     }
 
@@ -70,14 +77,19 @@ internal static class AccountViews
             float left = 30;
             if (icon is not null)
             {
-                b.Image(icon).Name(name + "_icon").Anchor(0f, 0.5f).At(14, 2).Size(height - 20, height - 20).PreserveAspect().Raycast(false);
-                left = height - 4;
+                b.Image(icon).Name(name + "_icon").Anchor(0f, 0.5f).At(22, 6).Size(height - 44, height - 44).PreserveAspect().Raycast(false);
+                left = height - 20;
             }
             text = b.Label().Name(name + "_text").Stretch(left, 16, 30, 12).FontSize(56).Bold().NoWrap().BestFit(26, 56);
         });
         label = text!;
         return button;
     }
+
+    private const float GlyphInset = 112;
+
+    /// <summary>The blue of the fields' rims, for their symbols.</summary>
+    public static readonly Color FieldGlyph = new(0.36f, 0.58f, 0.88f);
 
     /// <summary>The grey of a hint in an empty field, readable on the field's white.</summary>
     public static readonly Color Hint = new(0.55f, 0.53f, 0.66f);

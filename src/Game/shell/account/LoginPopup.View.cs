@@ -18,9 +18,9 @@ public sealed partial class LoginPopup
     public static readonly Prefab<LoginPopup> Template = WindowTemplate.Create<LoginPopup>("login_popup", ui =>
         AccountViews.Frame(ui, Width, Height, w => w._backButton, w => w._closeButton, w => w._headerText, frame =>
         {
-            ui.Bind(w => w._emailField, AccountViews.Field(frame, "email", 820, 0, 150, InputField.ContentType.Standard, out var emailHint));
+            ui.Bind(w => w._emailField, AccountViews.Field(frame, "email", 820, 0, 150, InputField.ContentType.Standard, UiArtKeys.GlyphEmail, out var emailHint));
             ui.Root._emailPlaceholderText = emailHint;
-            ui.Bind(w => w._passwordField, AccountViews.Field(frame, "password", 820, 0, 0, InputField.ContentType.Password, out var passwordHint));
+            ui.Bind(w => w._passwordField, AccountViews.Field(frame, "password", 820, 0, 0, InputField.ContentType.Password, UiArtKeys.GlyphPassword, out var passwordHint));
             ui.Root._passwordPlaceholderText = passwordHint;
             InputField.Chain(ui.Root._emailField, ui.Root._passwordField);
 

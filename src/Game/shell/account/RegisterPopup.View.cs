@@ -22,11 +22,11 @@ public sealed partial class RegisterPopup
         AccountViews.Frame(ui, Width, Height, w => w._backButton, w => w._closeButton, w => w._headerText, frame =>
         {
             var r = ui.Root;
-            ui.Bind(w => w._firstNameInputField, AccountViews.Field(frame, "first_name", HalfField, -HalfOffset, 200, InputField.ContentType.Standard, out r._firstNamePlaceholderText));
-            ui.Bind(w => w._lastNameInputField, AccountViews.Field(frame, "last_name", HalfField, HalfOffset, 200, InputField.ContentType.Standard, out r._lastNamePlaceholderText));
-            ui.Bind(w => w._emailInputField, AccountViews.Field(frame, "email", 2 * HalfOffset + HalfField, 0, 55, InputField.ContentType.Standard, out r._emailPlaceholderText));
-            ui.Bind(w => w._passwordInputField, AccountViews.Field(frame, "password", HalfField, -HalfOffset, -90, InputField.ContentType.Password, out r._passwordPlaceholderText));
-            ui.Bind(w => w._confirmPasswordInputField, AccountViews.Field(frame, "confirm_password", HalfField, HalfOffset, -90, InputField.ContentType.Password, out r._confirmPasswordPlaceholderText));
+            ui.Bind(w => w._firstNameInputField, AccountViews.Field(frame, "first_name", HalfField, -HalfOffset, 200, InputField.ContentType.Standard, UiArtKeys.GlyphPerson, out r._firstNamePlaceholderText));
+            ui.Bind(w => w._lastNameInputField, AccountViews.Field(frame, "last_name", HalfField, HalfOffset, 200, InputField.ContentType.Standard, UiArtKeys.GlyphPerson, out r._lastNamePlaceholderText));
+            ui.Bind(w => w._emailInputField, AccountViews.Field(frame, "email", 2 * HalfOffset + HalfField, 0, 55, InputField.ContentType.Standard, UiArtKeys.GlyphEmail, out r._emailPlaceholderText));
+            ui.Bind(w => w._passwordInputField, AccountViews.Field(frame, "password", HalfField, -HalfOffset, -90, InputField.ContentType.Password, UiArtKeys.GlyphPassword, out r._passwordPlaceholderText));
+            ui.Bind(w => w._confirmPasswordInputField, AccountViews.Field(frame, "confirm_password", HalfField, HalfOffset, -90, InputField.ContentType.Password, UiArtKeys.GlyphPassword, out r._confirmPasswordPlaceholderText));
             InputField.Chain(r._firstNameInputField, r._lastNameInputField, r._emailInputField, r._passwordInputField, r._confirmPasswordInputField);
 
             var row = frame.Row(60).Name("buttons").Anchor(0.5f, 0f).At(0, 60).Size(1000, 150)
