@@ -10,7 +10,11 @@ using Engine.Injection;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Core;
 using Game.Core.Asset;
+using Game.Core.Data;
+using Game.Core.Setting;
+using Game.Data;
 using Game.Core.Audio;
 using Game.Core.Localization;
 using Game.Core.UI;
@@ -28,7 +32,7 @@ namespace EndToEnd.Tests.Account;
 internal sealed class AccountGame : IDisposable
 {
     public static readonly IPrefab[] Templates =
-        [InfoPopup.Template, InfoSecondPopup.Template, LoadingWindow.Template, LoginPopup.Template, RegisterPopup.Template];
+        [InfoPopup.Template, InfoSecondPopup.Template, LoadingWindow.Template, AccountingPopup.Template, LoginPopup.Template, RegisterPopup.Template];
 
     public AccountGame(string host, string geoUrl, string? dataDir = null, string deviceId = "headless-device-0001")
     {
@@ -48,14 +52,24 @@ internal sealed class AccountGame : IDisposable
                 SpriteLibrary.Current.Add(key, Sprite.Create(new Texture2D(4, 4)));
             Container = new DiContainer();
             Host.Context.Container = Container;
-            Container.Bind<AssetManager>().FromInstance(new AssetManager(Client.Settings));
-            Audio = new AudioManager();
-            Container.Bind<AudioManager>().FromInstance(Audio);
-            UI = new UIManager(UIManagerData.Default, Container);
-            Container.Bind<UIManager>().FromInstance(UI);
-            Container.Bind<ILocalizationText>().FromInstance(Texts);
+            Container.Bind<GameSettings>().FromInstance(Client.Settings);
+            Container.Bind<LogOptions>().FromInstance(new LogOptions(KeepLog: true));
             Container.Bind<Game.Core.User.UserComponent>().FromInstance(Client.User);
             Container.Bind<Game.Data.NetworkComponent>().FromInstance(Client.Network);
+            Container.Bind<FileComponent>().AsCached().NonLazy();
+            Container.Bind<AssetManager>().FromInstance(new AssetManager(Client.Settings));
+            Container.Bind<DataManager>().AsSingle().NonLazy();
+            UI = new UIManager(UIManagerData.Default, Container);
+            Container.Bind<UIManager>().FromInstance(UI);
+            Audio = new AudioManager();
+            Container.Bind<AudioManager>().FromInstance(Audio);
+            Container.Bind<Haptic>().AsSingle().NonLazy();
+            Container.Bind<ImageCashComponent>().AsSingle().NonLazy();
+            Container.Bind<LocalizationManager>().AsSingle().NonLazy();
+            Container.Bind<UserLocalSettings>().AsCached().NonLazy();
+            Container.Start();
+            // The English table in place of the loaded texts, which these tests do not fetch.
+            Container.Rebind<ILocalizationText>().FromInstance(Texts);
         });
         var sounds = new AudioContainer(AudioData.Of(SoundIds.Click));
         var windows = new UIWindowContainer(Templates.Select(t => new AssetReference(t.Name)).ToArray());
@@ -76,6 +90,8 @@ internal sealed class AccountGame : IDisposable
     public AudioManager Audio { get; private set; } = null!;
     public UIManager UI { get; private set; } = null!;
     public EnglishTexts Texts { get; } = new();
+
+    public UserLocalSettings Settings => Host.Invoke(() => Container.Resolve<UserLocalSettings>());
 
     /// <summary>How many effects have started so far, over all five sources.</summary>
     public int Clicks => Host.Invoke(() => Audio.EffectSources.Sum(s => s.voice?.PlayCount ?? 0));

@@ -5,15 +5,15 @@ using Microsoft.AspNetCore.Http;
 
 namespace EndToEnd.Tests.Account;
 
-/// <summary>Sign-in against a server that answers what the test says: answers the real server never gives, and one that never comes.</summary>
-public sealed class SignInAnswerTests : IDisposable
+/// <summary>Sign-in and deletion against a server that answers what the test says: answers the real server never gives, and one that never comes.</summary>
+public sealed class ScriptedServerTests : IDisposable
 {
     private const string Password = "Sunny-Day-42";
 
     private readonly AnswerServer _server = AnswerServer.Start();
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "vantik-e2e-signin-" + Guid.NewGuid().ToString("N"));
 
-    public SignInAnswerTests()
+    public ScriptedServerTests()
     {
         _server.MapText("ipinfo", """{"ip": "127.0.0.1", "country": "SK", "timezone": "Europe/Bratislava"}""");
     }
@@ -58,6 +58,28 @@ public sealed class SignInAnswerTests : IDisposable
         Assert.True(game.IsOpen<LoginPopup>());
     }
 
+    [Theory]
+    [InlineData(200, """{"errorText": "[delete_account_error] <color=red>no</color>"}""", "[delete_account_error] <color=red>no</color>")]
+    [InlineData(201, """{"errorText": "Later, please"}""", "Later, please")]
+    [InlineData(201, "{}", null)]
+    public void A_refused_deletion_keeps_the_account_and_shows_the_servers_text_exactly_as_sent(int status, string payload, string? shown)
+    {
+        _server.MapText("api/vantik/v1/delete-user", Wire.Answer(status, payload));
+        using var game = Game();
+        game.Host.Invoke(() => game.Client.User.SetData("parent@example.com", Password));
+        var settings = game.Window<AccountingPopup>();
+        game.Host.Invoke(() => settings.Open());
+
+        game.Tap(settings._deleteAccountButton);
+        game.Tap(game.Window<InfoPopup>()._negativeButton);
+        game.Host.RunUntil(() => game.Message is not null, GameClient.Patience);
+
+        Assert.Equal(shown ?? game.T("[delete_account_error]"), game.Message);
+        if (shown is not null) Assert.False(game.Host.Invoke(() => game.Window<InfoPopup>().IsDescriptionRichText));
+        Assert.True(game.HasAccount);
+        Assert.True(game.Host.Invoke(() => settings._logoutButton.gameObject.activeInHierarchy));
+    }
+
     [Fact]
     public void A_game_stopped_while_the_server_thinks_has_stored_nothing()
     {
@@ -69,12 +91,16 @@ public sealed class SignInAnswerTests : IDisposable
         });
         using (var game = Game())
         {
+            var settings = game.Window<AccountingPopup>();
+            game.Host.Invoke(() => settings.Open());
             SignIn(game);
             game.Host.RunUntil(() => _server.SeenAt("api/vantik/v1/login").Count == 1, GameClient.Patience);
             game.Host.RunFrames(3);
 
             Assert.True(game.IsOpen<LoadingWindow>());
             Assert.False(game.HasAccount);
+            // The settings underneath show no account while the server has not accepted one.
+            Assert.True(game.Host.Invoke(() => settings._accountButton.gameObject.activeInHierarchy));
             game.AssertNowhereInClear(Password);
             Assert.False(File.Exists(Path.Combine(_dataDir, CredentialStore.FileName)));
         }
