@@ -30,6 +30,9 @@ public abstract class AudioVoice : IDisposable
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>Whether the device says it is sounding; without a device, whether it plays.</summary>
+    public virtual bool IsSounding => State == AudioVoiceState.Playing;
+
     public void Play(AudioClip clip, bool loop, float volume)
     {
         ArgumentNullException.ThrowIfNull(clip);

@@ -110,7 +110,7 @@ public class ContentBundleTests
             new GameSceneContainer(new SceneData("later_scene", new AssetReference(BootScene.Id))))));
 
         var failed = game.Host.Invoke(() => data.LoadData("broken_data"));
-        game.Host.RunUntil(() => failed.IsCompleted);
+        game.Host.RunUntil(() => failed.IsCompleted, TimeSpan.FromSeconds(30));
         Assert.True(failed.IsFaulted);
         Assert.Empty(data.LoadedData);
         Assert.False(game.Run(() => scenes.LoadSceneAsync("later_scene")));

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Engine.Audio;
 using Engine.Platform;
@@ -82,7 +83,7 @@ public sealed partial class AudioManager
     }
 
     /// <summary>The clip of <paramref name="id"/> from the list registered last that has it.</summary>
-    public bool TryGetAudio(string id, out AudioClip? clip)
+    public bool TryGetAudio(string id, [NotNullWhen(true)] out AudioClip? clip)
     {
         for (int i = _audioContainers.Count - 1; i >= 0; i--)
             if (_audioContainers[i].Container.TryGetValue(id, out clip)) return true;

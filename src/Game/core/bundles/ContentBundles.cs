@@ -28,11 +28,11 @@ public static class ContentBundles
         BundleRow.Scene(BundleIds.TransitionData, SceneIds.Transition, TransitionScene.Build),
 
         // Loaded once the asset group "base_audio" is on the device; the music starts right after.
-        BundleRow.Sound(BundleIds.BaseAudioData, SoundIds.Background),
         BundleRow.Sound(BundleIds.BaseAudioData, SoundIds.Click),
         BundleRow.Sound(BundleIds.BaseAudioData, SoundIds.PuzzlePutSuccess),
         BundleRow.Sound(BundleIds.BaseAudioData, SoundIds.PuzzlePutFail),
         BundleRow.Sound(BundleIds.BaseAudioData, SoundIds.PuzzleVictory),
+        BundleRow.Sound(BundleIds.BaseAudioData, SoundIds.Background),
 
         // main_menu_data: the scene "main_scene" and the menu's windows and popups.
         // The parents' settings behind the gate, and the sign-in and registration they lead to.
