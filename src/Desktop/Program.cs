@@ -82,6 +82,7 @@ public static class Program
                     FirstScene = line.Gallery ? Engine.UI.WidgetGallery.SceneId : BootScene.Id,
                     Settings = gameSettings,
                     KeepLog = line.KeepLog,
+                    StartUp = !line.Gallery,
                 });
             });
             int frames = 0;

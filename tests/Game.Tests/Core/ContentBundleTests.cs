@@ -110,6 +110,7 @@ public class ContentBundleTests
             new GameSceneContainer(new SceneData("later_scene", new AssetReference(BootScene.Id))))));
 
         var failed = game.Host.Invoke(() => data.LoadData("broken_data"));
+        // The missing key is looked for on disk off the main thread, and the running event system keeps frames going meanwhile.
         game.Host.RunUntil(() => failed.IsCompleted, TimeSpan.FromSeconds(30));
         Assert.True(failed.IsFaulted);
         Assert.Empty(data.LoadedData);

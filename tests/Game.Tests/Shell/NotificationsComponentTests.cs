@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Platform;
 using Game.Core.Localization;
+using Game.Core.Setting;
 using Game.Shell;
 using Game.Tests.Support;
 
@@ -44,11 +45,6 @@ public class NotificationsComponentTests
         }
     }
 
-    private sealed class Settings : IUserLocalSettings
-    {
-        public bool Notification { get; set; } = true;
-    }
-
     private sealed class Recorder : INotificationPresenter
     {
         public List<LocalNotification> Shown { get; } = new();
@@ -70,7 +66,7 @@ public class NotificationsComponentTests
         host.Invoke(() =>
         {
             Assert.False(LocalNotifications.Initialized);
-            _ = new NotificationsComponent(new Settings(), new Texts());
+            _ = new NotificationsComponent(new UserLocalSettings(), new Texts());
             var channel = Assert.Single(LocalNotifications.Channels);
             Assert.Equal("vantik_channel", channel.Id);
             Assert.Equal("Vantik Channel", channel.Name);
@@ -95,7 +91,7 @@ public class NotificationsComponentTests
         {
             host.Invoke(() =>
             {
-                var service = new NotificationsComponent(new Settings(), texts);
+                var service = new NotificationsComponent(new UserLocalSettings(), texts);
                 service.SetActiveNotifications(true);
                 // Switching on again replaces the earlier three.
                 service.SetActiveNotifications(true);
@@ -125,7 +121,7 @@ public class NotificationsComponentTests
             host.Invoke(() =>
             {
                 Assert.Equal(3, LocalNotifications.Scheduled.Count);
-                new NotificationsComponent(new Settings(), texts).SetActiveNotifications(false);
+                new NotificationsComponent(new UserLocalSettings(), texts).SetActiveNotifications(false);
                 Assert.Empty(LocalNotifications.Scheduled);
             });
             host.RunFrame();
@@ -142,7 +138,7 @@ public class NotificationsComponentTests
         using var host = Host(folder, frameStep: 3600);
         var recorder = new Recorder();
         LocalNotificationsState.For(host.Context).Presenter = recorder;
-        host.Invoke(() => new NotificationsComponent(new Settings(), new Texts()).SetActiveNotifications(true));
+        host.Invoke(() => new NotificationsComponent(new UserLocalSettings(), new Texts()).SetActiveNotifications(true));
         host.RunFrames(23);
         Assert.Empty(recorder.Shown);
         host.RunFrames(2);

@@ -34,7 +34,12 @@ public static class ContentBundles
         BundleRow.Sound(BundleIds.BaseAudioData, SoundIds.PuzzleVictory),
         BundleRow.Sound(BundleIds.BaseAudioData, SoundIds.Background),
 
-        // main_menu_data: the scene "main_scene" and the menu's windows and popups.
+        // The scene "main_scene" and the menu's windows and popups; their art is in the asset group "main_menu".
+        BundleRow.Scene(BundleIds.MainMenuData, SceneIds.MainScene, MainScene.Build),
+        BundleRow.Window(BundleIds.MainMenuData, MainMenuWindow.Template),
+        BundleRow.Window(BundleIds.MainMenuData, LanguagePopup.Template),
+        BundleRow.Window(BundleIds.MainMenuData, ParentalGatePopup.Template),
+        BundleRow.Window(BundleIds.MainMenuData, PrivacyPopup.Template),
         // The parents' settings behind the gate, and the sign-in and registration they lead to.
         BundleRow.Window(BundleIds.MainMenuData, AccountingPopup.Template),
         BundleRow.Window(BundleIds.MainMenuData, LoginPopup.Template),
@@ -42,6 +47,7 @@ public static class ContentBundles
         // Part of the window set, though no screen opens them.
         BundleRow.Window(BundleIds.MainMenuData, GetBirthdayPopup.Template),
         BundleRow.Window(BundleIds.MainMenuData, RatePopup.Template),
+
         // puzzle_data: the scenes "select_puzzle" and "game_puzzle" and their windows.
     ];
 

@@ -26,5 +26,8 @@ public static class Constants
     {
         /// <summary>The header of the message popup and of the game's popups.</summary>
         public const string PopupHeader = "VANTIK PUZZLES";
+
+        /// <summary>The no-internet message before the game's texts are loaded.</summary>
+        public const string NoInternet = "No internet connection. Please check your connection.";
     }
 }

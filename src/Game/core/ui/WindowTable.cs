@@ -21,6 +21,10 @@ public static class WindowTable
         [typeof(Shell.RatePopup)] = new(WindowType.Popup, WindowMotion.None),
         // Over every popup: the account popups open it while they wait for the server.
         [typeof(Shell.LoadingWindow)] = new(WindowType.Notification, WindowMotion.None),
+        [typeof(Shell.MainMenuWindow)] = new(WindowType.Window, WindowMotion.None),
+        [typeof(Shell.LanguagePopup)] = new(WindowType.Popup, WindowMotion.None),
+        [typeof(Shell.ParentalGatePopup)] = new(WindowType.Popup, WindowMotion.None),
+        [typeof(Shell.PrivacyPopup)] = new(WindowType.Popup, WindowMotion.None),
     };
 
     public static IReadOnlyDictionary<Type, WindowRow> All => Rows;

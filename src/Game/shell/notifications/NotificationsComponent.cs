@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Platform;
 using Game.Core.Localization;
+using Game.Core.Setting;
 
 namespace Game.Shell;
 
@@ -41,9 +42,9 @@ public sealed class NotificationsComponent
 
     private readonly LocalNotificationsState _manager;
     private readonly ILocalizationText _localizationText;
-    private readonly IUserLocalSettings _userLocalSettings;
+    private readonly UserLocalSettings _userLocalSettings;
 
-    public NotificationsComponent(IUserLocalSettings userLocalSettings, ILocalizationText localizationText)
+    public NotificationsComponent(UserLocalSettings userLocalSettings, ILocalizationText localizationText)
     {
         ArgumentNullException.ThrowIfNull(userLocalSettings);
         ArgumentNullException.ThrowIfNull(localizationText);

@@ -3,7 +3,6 @@ using Engine.Hosting;
 using Engine.Injection;
 using Engine.UI;
 using Game.Core;
-using Game.Core.Setting;
 
 namespace Game.Shell;
 
@@ -41,20 +40,11 @@ public static class GameInstaller
 
         var container = new DiContainer();
         context.Container = container;
-        Bind(container, options);
+        GlobalContextInstaller.InstallBindings(container, options);
         container.Start();
+        // The boot scene's entry then has its start-up injected, and runs it when the scene starts.
+        if (options.StartUp)
+            foreach (var root in first.GetRootGameObjects()) container.InjectGameObject(root);
         return container;
-    }
-
-    /// <summary>The services, in the order they are made when the container starts.</summary>
-    private static void Bind(DiContainer container, GameInstallerOptions options)
-    {
-        container.Bind<GameSettings>().FromInstance(options.Settings);
-        container.Bind<LogOptions>().FromInstance(new LogOptions(options.KeepLog));
-        CoreBind.Bind(container, options.UIManagerData);
-        // The reminder service follows here, then the user settings: both after the localization,
-        // whose making binds the text store they take.
-        container.Bind<UserLocalSettings>().AsCached().NonLazy();
-        // Then the puzzle catalogue, made on its first use.
     }
 }

@@ -17,4 +17,7 @@ public sealed class GameInstallerOptions
 
     /// <summary>Keeps the log on after the user settings are applied (the desktop's "--log"); the shipped game goes quiet.</summary>
     public bool KeepLog { get; set; }
+
+    /// <summary>The boot scene runs the start-up to the main menu (the executable, and tests that play from the start); else it stays a still loading screen.</summary>
+    public bool StartUp { get; set; }
 }
