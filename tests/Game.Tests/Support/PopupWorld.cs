@@ -66,23 +66,6 @@ internal sealed class PopupWorld : IDisposable
 
     public T Window<T>() where T : Window => Host.Invoke(() => UI.GetWindow<T>());
 
-    /// <summary>Registers more window templates, as a content bundle's window list would.</summary>
-    public void AddWindows(params IPrefab[] templates)
-    {
-        var list = Host.Invoke(() =>
-        {
-            foreach (var t in templates)
-            {
-                var template = t;
-                AssetSystem.Current.Register<IPrefab>(template.Name, () => template);
-            }
-            var windows = new UIWindowContainer(templates.Select(t => new AssetReference(t.Name)).ToArray());
-            Container.Inject(windows);
-            return windows;
-        });
-        Host.RunUntilComplete(Host.Invoke(() => UI.AddContainerAsync(list)));
-    }
-
     /// <summary>The centre of an element in world units, where a tap on it lands.</summary>
     public Vector2 Centre(Component c) => Host.Invoke(() =>
     {

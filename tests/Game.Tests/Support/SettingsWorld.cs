@@ -29,7 +29,8 @@ internal sealed class SettingsWorld : IDisposable
             Ui.Build(Canvas.Create("backdrop", sortingOrder: -1).transform, ui => ui.Image(UiArtKeys.MainMenuBackground).Stretch());
         });
         Game.Host.Invoke(() => Game.Container.Rebind<ILocalizationText>().FromInstance(Texts));
-        Game.Run(() => Game.Resolve<DataManager>().LoadData(BundleIds.MainMenuData));
+        foreach (var bundle in new[] { BundleIds.EntryData, BundleIds.BaseAudioData, BundleIds.MainMenuData })
+            Game.Run(() => Game.Resolve<DataManager>().LoadData(bundle));
     }
 
     public BoundGame Game { get; }

@@ -19,6 +19,8 @@ public static class WindowTable
         // Not opened by any screen yet.
         [typeof(Shell.GetBirthdayPopup)] = new(WindowType.Popup, WindowMotion.None),
         [typeof(Shell.RatePopup)] = new(WindowType.Popup, WindowMotion.None),
+        // In no bundle: it takes the games service, which no installer binds.
+        [typeof(Shell.MainMenuGamesWindow)] = new(WindowType.Window, WindowMotion.None),
         // Over every popup: the account popups open it while they wait for the server.
         [typeof(Shell.LoadingWindow)] = new(WindowType.Notification, WindowMotion.None),
         [typeof(Shell.MainMenuWindow)] = new(WindowType.Window, WindowMotion.None),
