@@ -98,6 +98,22 @@ public sealed class RegistrationTests : IDisposable
     }
 
     [Fact]
+    public void An_account_the_device_cannot_keep_is_reported_as_not_saved_and_the_popup_stays()
+    {
+        string data = _game.Host.Invoke(() => Engine.Platform.Application.persistentDataPath);
+        Directory.CreateDirectory(Path.Combine(data, Engine.Platform.CredentialStore.FileName));
+        var popup = Fill("Ana", "Lopez", "ana@example.com", "Sunny-Day-42", "Sunny-Day-42");
+
+        _game.Tap(popup._registerButton);
+        _game.WaitForServer();
+
+        Assert.Equal(_game.T("[account_save_error]"), _game.Message);
+        Assert.False(_game.HasAccount);
+        Assert.True(_game.IsOpen<RegisterPopup>());
+        _game.AssertNowhereInClear("Sunny-Day-42");
+    }
+
+    [Fact]
     public void A_second_press_while_the_server_works_is_ignored_without_a_sound()
     {
         var popup = Fill("Ana", "Lopez", "ana@example.com", "Sunny-Day-42", "Sunny-Day-42");

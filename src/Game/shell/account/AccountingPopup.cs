@@ -115,7 +115,6 @@ public sealed partial class AccountingPopup : Window
         }
         // A sign-out or sign-in while the popup was closed must show on the next opening too.
         UpdateState(_userComponent.IsHaveUser());
-        _paretnalGateToggle.SetIsOnWithoutNotify(_userLocalSettings.ParentalGate);
     }
 
     protected override void OnDisable() => Unsubscribe();
