@@ -72,8 +72,9 @@ public static class ContentBundles
 
     /// <summary>
     /// Registers with one host's asset system every window template under its name, every scene
-    /// under its id and every bundle under its id. Each bundle is one object for the host's whole
-    /// run, so its lists stay the same objects from load to load.
+    /// under its id and every bundle under its id; a key the host registered already keeps its
+    /// asset, so a test can stand in one of its own. Each bundle is one object for the host's
+    /// whole run, so its lists stay the same objects from load to load.
     /// </summary>
     public static void Register(AssetSystem assets)
     {
@@ -81,9 +82,11 @@ public static class ContentBundles
         foreach (var template in Rows.Select(r => r.Template).OfType<IPrefab>().Distinct())
         {
             var t = template;
-            assets.Register<IPrefab>(t.Name, () => t);
+            if (!assets.IsRegistered(t.Name)) assets.Register<IPrefab>(t.Name, () => t);
         }
-        foreach (var row in Rows.Where(r => r.SceneId is not null).DistinctBy(r => r.SceneId, StringComparer.Ordinal)) assets.RegisterScene(row.SceneId!, row.SceneBuilder!);
-        foreach (string id in BundleIds.All) assets.RegisterInstance(id, Create(id));
+        foreach (var row in Rows.Where(r => r.SceneId is not null))
+            if (!assets.IsRegistered(row.SceneId!)) assets.RegisterScene(row.SceneId!, row.SceneBuilder!);
+        foreach (string id in BundleIds.All)
+            if (!assets.IsRegistered(id)) assets.RegisterInstance(id, Create(id));
     }
 }
