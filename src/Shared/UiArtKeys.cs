@@ -206,6 +206,24 @@ public static class UiArtKeys
 
     public const string RateStarOff = "rate_star_off";
 
+    /// <summary>
+    /// 112 x 112: white symbols with a soft shadow for the parents' popups, on a button or, tinted,
+    /// in a text field: e-mail, password, a person's name, the terms, the privacy policy, sign-out, deletion.
+    /// </summary>
+    public const string GlyphEmail = "glyph_email";
+
+    public const string GlyphPassword = "glyph_password";
+
+    public const string GlyphPerson = "glyph_person";
+
+    public const string GlyphDocument = "glyph_document";
+
+    public const string GlyphShield = "glyph_shield";
+
+    public const string GlyphSignOut = "glyph_sign_out";
+
+    public const string GlyphTrash = "glyph_trash";
+
     // puzzle: the puzzle screen and its popups.
 
     /// <summary>1920 x 1080.</summary>

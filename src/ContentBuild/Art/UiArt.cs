@@ -93,6 +93,13 @@ public static class UiArt
         Add(menu, UiArtKeys.GameCard, Widgets.Card(Palette.Orange));
         Add(menu, UiArtKeys.RateStarOn, StarArt.RateStar(on: true));
         Add(menu, UiArtKeys.RateStarOff, StarArt.RateStar(on: false));
+        Add(menu, UiArtKeys.GlyphEmail, AccountGlyphs.Sprite(AccountGlyphs.Envelope));
+        Add(menu, UiArtKeys.GlyphPassword, AccountGlyphs.Sprite(AccountGlyphs.Padlock));
+        Add(menu, UiArtKeys.GlyphPerson, AccountGlyphs.Sprite(Glyphs.Person));
+        Add(menu, UiArtKeys.GlyphDocument, AccountGlyphs.Sprite(AccountGlyphs.Document));
+        Add(menu, UiArtKeys.GlyphShield, AccountGlyphs.Sprite(AccountGlyphs.Shield));
+        Add(menu, UiArtKeys.GlyphSignOut, AccountGlyphs.Sprite(AccountGlyphs.SignOut));
+        Add(menu, UiArtKeys.GlyphTrash, AccountGlyphs.Sprite(AccountGlyphs.Trash));
 
         const string puzzle = UiArtKeys.Groups.Puzzle;
         Add(puzzle, UiArtKeys.PuzzleBackground, Scenery.PuzzleBackground());

@@ -9,6 +9,8 @@ public static class TextKeys
     public static IReadOnlyList<TextKey> All { get; } =
     [
         new("[account]"),
+        // Shown when the device could not keep an account the server accepted.
+        new("[account_save_error]"),
         new("[are_u_sure]"),
         new("[birthday_description]"),
         new("[bonus_puzzle_info]", 1),

@@ -110,6 +110,28 @@ public sealed class EnvelopeTests : IDisposable
     }
 
     [Fact]
+    public void Typed_credentials_travel_in_place_of_the_stored_account_which_stays_as_it_was_and_the_log_masks_them()
+    {
+        _game.Host.Invoke(() => _game.User.SetAdditionalData("Ana", "Lopez"));
+        var mark = _game.Mark();
+
+        var answer = _game.Run(() => _game.Network.PostRequestAsync<JsonNode>(Constants.Requests.Config,
+            new UserCredentials("typed@example.com", "typed-secret-1"), null));
+
+        Assert.Equal(ResponseStatus.Success, answer.status);
+        var user = JsonNode.Parse(Wire.Envelope(Assert.Single(_server.SeenAt("api/vantik/v1/configuration")).Body))!["data"]!;
+        Assert.Equal(("typed@example.com", "typed-secret-1", "typed@example.com", "Ana", "Lopez"),
+            ((string?)user["login"], (string?)user["password"], (string?)user["email"], (string?)user["firstName"], (string?)user["lastName"]));
+        Assert.False(_game.Host.Invoke(() => _game.User.IsHaveUser()));
+        Assert.Null(_game.Host.Invoke(() => _game.User.GetEmail));
+        Assert.DoesNotContain(mark(), l => l.Text.Contains("typed-secret-1", StringComparison.Ordinal));
+
+        // The next post carries the stored account again, that is none.
+        Post();
+        Assert.Null(JsonNode.Parse(Wire.Envelope(_server.SeenAt("api/vantik/v1/configuration")[1].Body))!["data"]!["password"]);
+    }
+
+    [Fact]
     public void A_failed_lookup_sends_nothing_and_the_next_post_asks_again()
     {
         _geoFailures = 1;

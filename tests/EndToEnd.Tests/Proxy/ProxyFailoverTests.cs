@@ -73,9 +73,9 @@ public sealed class ProxyFailoverTests(ProxyDeployment deployment) : IClassFixtu
         Assert.Empty(lost);
         Assert.All(confirmed.Keys, e => Assert.Equal(1, stored[e].Devices));
         // Whole rows: a sample of the hashes matches its password.
-        var hasher = new PasswordHasher<Account>(Options.Create(new PasswordHasherOptions { IterationCount = 210_000 }));
+        var hasher = new PasswordHasher<Server.Accounts.Account>(Options.Create(new PasswordHasherOptions { IterationCount = 210_000 }));
         Assert.All(confirmed.Keys.Take(8), e =>
-            Assert.NotEqual(PasswordVerificationResult.Failed, hasher.VerifyHashedPassword(new Account(), stored[e].Account.PasswordHash, "pw-" + e)));
+            Assert.NotEqual(PasswordVerificationResult.Failed, hasher.VerifyHashedPassword(new Server.Accounts.Account(), stored[e].Account.PasswordHash, "pw-" + e)));
     }
 
     private static async Task WaitUntilAsync(Func<bool> condition)

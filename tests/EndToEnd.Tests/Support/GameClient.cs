@@ -14,7 +14,8 @@ public sealed class GameClient : IDisposable
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     /// <param name="locale">The desktop locale the device reports ("ru_RU.UTF-8"); the host's default when null.</param>
-    public GameClient(string host, string geoUrl, string? localCatalog = null, string? dataDir = null, string? locale = null)
+    /// <param name="deviceId">The machine identity the device reports; the host's default when null.</param>
+    public GameClient(string host, string geoUrl, string? localCatalog = null, string? dataDir = null, string? locale = null, string? deviceId = null)
     {
         var overrides = new Dictionary<string, string>
         {
@@ -25,6 +26,7 @@ public sealed class GameClient : IDisposable
         Settings = GameSettings.Read(null, overrides);
         var options = new HeadlessOptions { DataDirectory = dataDir };
         if (locale is not null) options.SystemLocale = locale;
+        if (deviceId is not null) options.DeviceUniqueIdentifier = deviceId;
         Host = new HeadlessHost(options);
         User = Host.Invoke(() => new UserComponent(Settings));
         Network = Host.Invoke(() => new NetworkComponent(User, Settings));

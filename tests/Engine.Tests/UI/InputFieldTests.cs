@@ -7,9 +7,9 @@ namespace Engine.Tests.UI;
 
 public class InputFieldTests
 {
-    internal static InputField MakeField(UiScene ui, InputField.ContentType type = InputField.ContentType.Standard, int limit = 0) => ui.Host.Invoke(() =>
+    internal static InputField MakeField(UiScene ui, InputField.ContentType type = InputField.ContentType.Standard, int limit = 0, float y = 0) => ui.Host.Invoke(() =>
     {
-        var box = ui.ImageBox("field", Vector2.Zero, new Vector2(600, 100));
+        var box = ui.ImageBox("field", new Vector2(0, y), new Vector2(600, 100));
         var field = box.gameObject.AddComponent<InputField>();
         var text = new GameObject("Text", rect: true, parent: box.transform);
         text.rectTransform!.Stretch();
@@ -122,5 +122,53 @@ public class InputFieldTests
         Assert.False(field.isFocused);
         ui.Host.Keyboard.Type("b");
         Assert.Equal("a", field.text);
+    }
+
+    [Fact]
+    public void Tab_and_shift_tab_move_along_the_chain_passing_over_hidden_fields_and_enter_submits()
+    {
+        using var ui = new UiScene();
+        var email = MakeField(ui, y: 300);
+        var hidden = MakeField(ui, y: 150);
+        var password = MakeField(ui, InputField.ContentType.Password, y: 0);
+        var submitted = new List<string>();
+        var ended = new List<string>();
+        ui.Host.Invoke(() =>
+        {
+            InputField.Chain(email, hidden, password);
+            hidden.gameObject.SetActive(false);
+            password.onSubmit.AddListener(submitted.Add);
+            email.onSubmit.AddListener(submitted.Add);
+            email.onEndEdit.AddListener(ended.Add);
+        });
+        var kb = ui.Host.Keyboard;
+        ui.Pointer.Click(World(0, 300));
+        kb.Type("a@b");
+        kb.Press(KeyCode.Tab);
+        Assert.True(password.isFocused);
+        Assert.False(email.isFocused);
+        Assert.Equal(["a@b"], ended);
+        kb.Type("pw");
+        kb.Press(KeyCode.Tab, shift: true);
+        Assert.True(email.isFocused);
+        kb.Press(KeyCode.Tab, shift: true);
+        Assert.True(password.isFocused);
+        kb.Press(KeyCode.Return);
+
+        Assert.False(password.isFocused);
+        Assert.Equal(("a@b", "pw", ""), (email.text, password.text, hidden.text));
+        Assert.Equal(["pw"], submitted);
+    }
+
+    [Fact]
+    public void Tab_without_a_chain_keeps_the_focus_and_types_nothing()
+    {
+        using var ui = new UiScene();
+        var field = MakeField(ui);
+        ui.Pointer.Click(World(0, 0));
+        ui.Host.Keyboard.Type("x");
+        ui.Host.Keyboard.Press(KeyCode.Tab);
+        Assert.True(field.isFocused);
+        Assert.Equal("x", field.text);
     }
 }

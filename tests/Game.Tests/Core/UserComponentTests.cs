@@ -160,4 +160,42 @@ public class UserComponentTests
         Assert.Null(new UserComponent(GameSettings.BuiltIn).GetFirstName);
         Assert.Single(host.Errors);
     }
+
+    [Fact]
+    public void A_password_the_protected_storage_cannot_write_keeps_no_account_neither_now_nor_after_a_restart()
+    {
+        using var folder = new TempFolder();
+        using (var host = folder.Host("alpha-device"))
+        {
+            // A folder where the sealed file belongs: every write of the store fails.
+            Directory.CreateDirectory(Path.Combine(Application.persistentDataPath, CredentialStore.FileName));
+            var (user, events) = Make();
+
+            Assert.False(user.SetData("parent@example.org", "pw-never-kept"));
+
+            Assert.False(user.IsHaveUser());
+            Assert.Null(user.GetEmail);
+            Assert.Null(user.GetPassword);
+            Assert.Empty(events);
+            Assert.Contains(host.Errors, e => e.Contains("password could not be stored", StringComparison.Ordinal));
+            Assert.DoesNotContain(host.LogLines, l => l.Text.Contains("pw-never-kept", StringComparison.Ordinal));
+        }
+        using var again = folder.Host("alpha-device");
+        Assert.False(new UserComponent(GameSettings.BuiltIn).IsHaveUser());
+    }
+
+    [Fact]
+    public void A_failed_store_over_a_stored_account_reports_the_account_gone()
+    {
+        using var host = new HeadlessHost();
+        var (user, events) = Make();
+        Assert.True(user.SetData("first@example.org", "pw1"));
+        File.Delete(Path.Combine(Application.persistentDataPath, CredentialStore.FileName));
+        Directory.CreateDirectory(Path.Combine(Application.persistentDataPath, CredentialStore.FileName));
+
+        Assert.False(user.SetData("second@example.org", "pw2"));
+
+        Assert.False(user.IsHaveUser());
+        Assert.Equal(new[] { true, false }, events);
+    }
 }

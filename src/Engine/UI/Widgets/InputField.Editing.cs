@@ -19,7 +19,10 @@ public partial class InputField
                 return true;
             case KeyCode.Return:
                 if (lineType == LineType.MultiLineNewline && !e.control) Insert('\n');
-                else DeactivateInputField();
+                else Submit();
+                return true;
+            case KeyCode.Tab:
+                MoveFocus(backwards: e.shift);
                 return true;
             case KeyCode.Backspace:
                 if (!hasSelection && _caret > 0) _anchor = Previous(_caret);
@@ -62,6 +65,24 @@ public partial class InputField
                 return true;
             default:
                 return false;
+        }
+    }
+
+    private void Submit()
+    {
+        DeactivateInputField();
+        onSubmit.Invoke(_text);
+    }
+
+    /// <summary>Hands the focus on along the chain; a field that is hidden or cannot be edited now is passed over.</summary>
+    private void MoveFocus(bool backwards)
+    {
+        var seen = new HashSet<InputField> { this };
+        for (var to = backwards ? previousField : nextField; to is not null && seen.Add(to); to = backwards ? to.previousField : to.nextField)
+        {
+            if (to.IsDestroyed || !to.IsActive() || !to.IsInteractable()) continue;
+            to.ActivateInputField();
+            return;
         }
     }
 

@@ -6,7 +6,9 @@ namespace Engine.UI;
 /// <summary>
 /// A text box for typing: focus by tapping it, a blinking caret, a selection, the usual editing
 /// keys, copy, cut and paste, a character limit, password masking and a placeholder shown while
-/// it is empty. <see cref="onValueChanged"/> follows every edit, <see cref="onEndEdit"/> the loss of focus.
+/// it is empty. <see cref="onValueChanged"/> follows every edit, <see cref="onEndEdit"/> the loss of focus,
+/// <see cref="onSubmit"/> the Enter key of a one-line field. Tab moves the focus to <see cref="nextField"/>,
+/// Shift+Tab to <see cref="previousField"/> (see <see cref="Chain"/>).
 /// </summary>
 public partial class InputField : Selectable, ISelectHandler, IDeselectHandler, IKeyInputHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -27,6 +29,26 @@ public partial class InputField : Selectable, ISelectHandler, IDeselectHandler, 
 
     public UIEvent<string> onValueChanged { get; } = new();
     public UIEvent<string> onEndEdit { get; } = new();
+
+    /// <summary>Raised with the text when Enter ends the editing of a one-line field, after <see cref="onEndEdit"/>.</summary>
+    public UIEvent<string> onSubmit { get; } = new();
+
+    /// <summary>The field Tab moves the focus to; none keeps it here.</summary>
+    public InputField? nextField { get; set; }
+
+    /// <summary>The field Shift+Tab moves the focus to; none keeps it here.</summary>
+    public InputField? previousField { get; set; }
+
+    /// <summary>Links the fields in this order for Tab and Shift+Tab, the last one back to the first.</summary>
+    public static void Chain(params InputField[] fields)
+    {
+        ArgumentNullException.ThrowIfNull(fields);
+        for (int i = 0; i < fields.Length; i++)
+        {
+            fields[i].nextField = fields[(i + 1) % fields.Length];
+            fields[i].previousField = fields[(i + fields.Length - 1) % fields.Length];
+        }
+    }
 
     /// <summary>The label that shows the text; its rich text is switched off so tags show as typed.</summary>
     public Label? textComponent

@@ -40,6 +40,13 @@ public static class ContentBundles
         BundleRow.Window(BundleIds.MainMenuData, LanguagePopup.Template),
         BundleRow.Window(BundleIds.MainMenuData, ParentalGatePopup.Template),
         BundleRow.Window(BundleIds.MainMenuData, PrivacyPopup.Template),
+        // The parents' settings behind the gate, and the sign-in and registration they lead to.
+        BundleRow.Window(BundleIds.MainMenuData, AccountingPopup.Template),
+        BundleRow.Window(BundleIds.MainMenuData, LoginPopup.Template),
+        BundleRow.Window(BundleIds.MainMenuData, RegisterPopup.Template),
+        // Part of the window set, though no screen opens them.
+        BundleRow.Window(BundleIds.MainMenuData, GetBirthdayPopup.Template),
+        BundleRow.Window(BundleIds.MainMenuData, RatePopup.Template),
 
         // puzzle_data: the scenes "select_puzzle" and "game_puzzle" and their windows.
         BundleRow.Scene(BundleIds.PuzzleData, SceneIds.GamePuzzle, Puzzles.PuzzleGameScene.Build),

@@ -12,6 +12,15 @@ public static class WindowTable
         // [typeof(SomeWindow)] = new(WindowType.Window, WindowMotion.Fade),
         [typeof(Shell.InfoPopup)] = new(WindowType.Popup, WindowMotion.None),
         [typeof(Shell.InfoSecondPopup)] = new(WindowType.Popup, WindowMotion.None),
+        // The parents' popups: over the menu, under the message popup they open.
+        [typeof(Shell.AccountingPopup)] = new(WindowType.Popup, WindowMotion.None),
+        [typeof(Shell.LoginPopup)] = new(WindowType.Popup, WindowMotion.None),
+        [typeof(Shell.RegisterPopup)] = new(WindowType.Popup, WindowMotion.None),
+        // Not opened by any screen yet.
+        [typeof(Shell.GetBirthdayPopup)] = new(WindowType.Popup, WindowMotion.None),
+        [typeof(Shell.RatePopup)] = new(WindowType.Popup, WindowMotion.None),
+        // In no bundle: it takes the games service, which no installer binds.
+        [typeof(Shell.MainMenuGamesWindow)] = new(WindowType.Window, WindowMotion.None),
         // Over every popup: the account popups open it while they wait for the server.
         [typeof(Shell.LoadingWindow)] = new(WindowType.Notification, WindowMotion.None),
         // The puzzle screen, its panel beside the tray, its popup and the bonus notice over everything.

@@ -48,14 +48,32 @@ public sealed class UserComponent
         }
     }
 
-    public void SetData(string email, string password)
+    /// <summary>
+    /// Stores the e-mail, then the password, and tells the listeners (true). False, with neither
+    /// kept, when the protected storage could not write the password: an account that would be
+    /// gone at the next start must not look signed in now.
+    /// </summary>
+    public bool SetData(string email, string password)
     {
         ArgumentNullException.ThrowIfNull(email);
         ArgumentNullException.ThrowIfNull(password);
+        bool hadUser = IsHaveUser();
         Write(EmailKey, email);
-        Credentials.Set(PasswordKey, password);
+        // The e-mail reaches the disk first: a game stopped between the two writes keeps no account at all.
+        Preferences.Save();
+        if (!Credentials.Set(PasswordKey, password))
+        {
+            Log.Error("User Component : the password could not be stored; the account is not kept");
+            Preferences.DeleteKey(EmailKey);
+            Preferences.DeleteKey(PasswordKey);
+            Credentials.Delete(PasswordKey);
+            Preferences.Save();
+            if (hadUser) OnChangeUserState?.Invoke(false);
+            return false;
+        }
         Preferences.DeleteKey(PasswordKey);
         OnChangeUserState?.Invoke(true);
+        return true;
     }
 
     public void SetAdditionalData(string firstName, string lastName)

@@ -36,13 +36,25 @@ public sealed partial class NetworkComponent
     }
 
     /// <summary>Posts <paramref name="path"/> with the envelope; nothing is sent while the device's country is unknown.</summary>
-    public async Task<Response<T>> PostRequestAsync<T>(string path, object? data = null)
+    public Task<Response<T>> PostRequestAsync<T>(string path, object? data = null) => PostCoreAsync<T>(path, data, null);
+
+    /// <summary>
+    /// Posts <paramref name="path"/> with <paramref name="credentials"/> in the envelope's account
+    /// block in place of the stored account, for a sign-in or registration the device keeps only once accepted.
+    /// </summary>
+    public Task<Response<T>> PostRequestAsync<T>(string path, UserCredentials credentials, object? data)
+    {
+        ArgumentNullException.ThrowIfNull(credentials);
+        return PostCoreAsync<T>(path, data, credentials);
+    }
+
+    private async Task<Response<T>> PostCoreAsync<T>(string path, object? data, UserCredentials? credentials)
     {
         if (!await CheckIP()) return GetErrorResponse<T>();
         string address = CreateServerRequest(path);
         try
         {
-            byte[] body = BuildBody(data, out string logged);
+            byte[] body = BuildBody(data, credentials, out string logged);
             using var request = WebRequest.Post(address, body);
             request.SetRequestHeader(ApiKeyHeader, _settings.ApiKey);
             Log.Info("PostRequest " + address + " : ");
@@ -102,9 +114,11 @@ public sealed partial class NetworkComponent
     public string CreateServerRequest(string path) => _settings.Host + path;
 
     /// <summary>Fills the envelope and writes it as indented JSON, in one step.</summary>
-    public string CreateServerData(object? data = null)
+    public string CreateServerData(object? data = null) => CreateServerData(data, null);
+
+    private string CreateServerData(object? data, UserCredentials? credentials)
     {
-        Fill(data);
+        Fill(data, credentials);
         return JsonSerializer.Serialize(_request, NetworkJson.Indented);
     }
 
@@ -137,16 +151,17 @@ public sealed partial class NetworkComponent
             Log.Error(ErrorTag + address + ": " + request.error);
     }
 
-    private void Fill(object? data)
+    private void Fill(object? data, UserCredentials? credentials)
     {
         var user = _request.userInfo;
+        string? email = credentials is null ? _userComponent.GetEmail : credentials.Email;
         user.deviceID = DeviceID.Get();
         user.deviceName = Engine.Platform.DeviceInfo.deviceModel;
-        user.login = _userComponent.GetEmail;
-        user.password = _userComponent.GetPassword;
-        user.firstName = _userComponent.GetFirstName;
-        user.lastName = _userComponent.GetLastName;
-        user.email = _userComponent.GetEmail;
+        user.login = email;
+        user.password = credentials is null ? _userComponent.GetPassword : credentials.Password;
+        user.firstName = credentials?.FirstName ?? _userComponent.GetFirstName;
+        user.lastName = credentials?.LastName ?? _userComponent.GetLastName;
+        user.email = email;
         user.country = _ipInfoData?.country;
         user.os = DeviceInfo.TextOS;
         user.timeZone = _ipInfoData?.timezone;
@@ -158,9 +173,9 @@ public sealed partial class NetworkComponent
     /// The enciphered body of a post and, in <paramref name="logged"/>, the same envelope with the
     /// password masked: both from one fill, so they differ in nothing else.
     /// </summary>
-    private byte[] BuildBody(object? data, out string logged)
+    private byte[] BuildBody(object? data, UserCredentials? credentials, out string logged)
     {
-        string json = CreateServerData(data);
+        string json = CreateServerData(data, credentials);
         logged = json;
         if (_request.userInfo.password is { } password)
         {

@@ -89,6 +89,16 @@ public abstract partial class InfoPopupBase : Window
         set => _descriptionText.text = value;
     }
 
+    /// <summary>
+    /// Whether colour tags in the description are drawn as colours. Off for text from outside,
+    /// such as the server's error messages, which then shows exactly as sent; every state turns it on again.
+    /// </summary>
+    public bool IsDescriptionRichText
+    {
+        get => _descriptionText.richText;
+        set => _descriptionText.richText = value;
+    }
+
     public string PositiveButtonText
     {
         get => _positiveButtonText.text;
@@ -122,6 +132,7 @@ public abstract partial class InfoPopupBase : Window
         IsNeedPositiveButton = false;
         IsNeedNegativeButton = false;
         HeaderText = Constants.Text.PopupHeader;
+        IsDescriptionRichText = true;
         DescriptionText = description;
     }
 
@@ -135,6 +146,7 @@ public abstract partial class InfoPopupBase : Window
         HeaderText = Constants.Text.PopupHeader;
         PositiveButtonText = buttonText;
         SetPositiveAction(buttonAction);
+        IsDescriptionRichText = true;
         DescriptionText = description;
     }
 
@@ -145,6 +157,7 @@ public abstract partial class InfoPopupBase : Window
         IsNeedCloseButton = true;
         IsNeedPositiveButton = true;
         IsNeedNegativeButton = true;
+        IsDescriptionRichText = true;
     }
 
     /// <summary>Plays "click", then closes the window.</summary>
