@@ -4,6 +4,7 @@ using Engine.Async;
 using Engine.Hosting;
 using Engine.Scenes;
 using Engine.Audio;
+using Game.Core;
 using Game.Core.Audio;
 using Game.Shell;
 using Game.Tests.Support;
@@ -48,11 +49,11 @@ public class AudioManagerTests
         var audio = container.Resolve<AudioManager>();
         Assert.Same(audio, container.Resolve<AudioManager>());
         Assert.Equal(SceneManager.PersistentSceneName, audio.Listener.gameObject.scene!.name);
-        var list = SoundLists.Create(BundleIds.BaseAudioData)!;
+        var list = ContentBundles.Create(BundleIds.BaseAudioData).Sounds!;
         Assert.Equal(SoundIds.All, list.Records.Select(r => r.Id));
         // The content build keeps each clip under its sound's id.
         Assert.All(list.Records, r => Assert.Equal(r.Id, r.AssetClip.RuntimeKey));
-        Assert.Null(SoundLists.Create(BundleIds.MainMenuData));
+        Assert.Null(ContentBundles.Create(BundleIds.MainMenuData).Sounds);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Hosting;
+using Game.Core;
 using Game.Core.GameScene;
 using Game.Core.UI.Data;
 using Game.Shell;
@@ -22,7 +23,7 @@ public class InstalledSceneTests
         var scenes = container.Resolve<GameSceneManager>();
         Assert.Same(scenes, container.Resolve<GameSceneManager>());
 
-        var list = SceneLists.Create(BundleIds.TransitionData);
+        var list = ContentBundles.Create(BundleIds.TransitionData).Scenes!;
         host.Invoke(() => scenes.AddContainer(list));
         Assert.Equal(new[] { SceneIds.Transition }, list.Container.Keys);
         float shown = 0;
@@ -35,7 +36,7 @@ public class InstalledSceneTests
         Assert.Empty(host.Errors);
         // The message popup and the spinner come with the first bundle of the start-up.
         Assert.Equal(new[] { InfoPopup.Template.Name, InfoSecondPopup.Template.Name, LoadingWindow.Template.Name },
-            Game.Core.ContentBundles.Create(BundleIds.EntryData).Windows!.References.Select(r => r.RuntimeKey));
+            ContentBundles.Create(BundleIds.EntryData).Windows!.References.Select(r => r.RuntimeKey));
     }
 
     [Fact]
@@ -51,7 +52,7 @@ public class InstalledSceneTests
         var container = GameInstaller.Install(host.Context);
         var ui = container.Resolve<Game.Core.UI.UIManager>();
         var audio = container.Resolve<Game.Core.Audio.AudioManager>();
-        var windows = Game.Core.ContentBundles.Create(BundleIds.EntryData).Windows!;
+        var windows = ContentBundles.Create(BundleIds.EntryData).Windows!;
         var sounds = new Game.Core.Audio.AudioContainer(Game.Core.Audio.AudioData.Of(SoundIds.Click));
         host.Invoke(() =>
         {

@@ -98,8 +98,7 @@ public class WindowContainerTests
             var first = world.UI.AddContainerAsync(list);
             var second = world.UI.AddContainerAsync(list);
             var direct = list.LoadAsync();
-            // The read happens off the main thread, and the window manager's event system keeps
-            // the loop busy: wait in real time, not for a count of frames.
+            // The file is read off the main thread, and the running event system keeps frames going meanwhile.
             world.Host.RunUntil(() => first.IsCompleted && second.IsCompleted && direct.IsCompleted, TimeSpan.FromSeconds(30));
 
             Assert.True(first.IsCompletedSuccessfully);
