@@ -41,7 +41,10 @@ public class ContentBundleTests
     {
         using var game = new BoundGame();
         // The puzzle and selection scenes load their art before they make their windows; here they are made directly.
-        ContentArt.Install(game.Host, [.. Game.Puzzles.PuzzleGameWindow.Art, .. Game.Puzzles.SelectPuzzleScene.Art]);
+        ContentArt.Install(game.Host, [.. Game.Puzzles.PuzzleGameWindow.Art, .. Game.Puzzles.SelectPuzzleScene.Art,
+            .. Game.Shell.MainScene.Art, .. Game.Shell.MainMenuWindow.Art, .. Game.Shell.LanguagePopup.Art,
+            .. Game.Shell.ParentalGatePopup.Art, .. Game.Shell.PrivacyPopup.Art, .. Game.Shell.AccountingPopup.Art,
+            .. Game.Shell.RatePopup.Art, .. Game.Shell.GetBirthdayPopup.Art]);
         var data = game.Resolve<DataManager>();
         var ui = game.Resolve<UIManager>();
         var audio = game.Resolve<AudioManager>();

@@ -72,7 +72,7 @@ public class CoreBindTests
         using var game = new BoundGame();
 
         var bindings = game.Container.Bindings;
-        Assert.Equal([typeof(GameSettings), typeof(LogOptions), .. CoreRows.Select(r => r.Service), typeof(UserLocalSettings), typeof(Game.Puzzles.PuzzleComponent)],
+        Assert.Equal([typeof(GameSettings), typeof(LogOptions), .. CoreRows.Select(r => r.Service), typeof(Game.Shell.NotificationsComponent), typeof(UserLocalSettings), typeof(Game.Puzzles.PuzzleComponent)],
             bindings.Select(b => b.Contract).Where(t => t != typeof(ILocalizationText) && t != typeof(ILocalizationImage)));
         var settings = bindings.Single(b => b.Contract == typeof(UserLocalSettings));
         Assert.Equal((BindingScope.Cached, false, true), (settings.Scope, settings.Lazy, settings.IsMade));

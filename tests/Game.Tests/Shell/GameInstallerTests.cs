@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Core.Asset;
 using Game.Core.UI;
 using Game.Shell;
+using Game.Tests.Support;
 
 namespace Game.Tests.Shell;
 
@@ -15,6 +16,7 @@ public class GameInstallerTests
     public void The_installer_opens_the_first_scene_with_the_window_manager_in_it(string first)
     {
         using var host = new HeadlessHost();
+        ContentArt.Install(host, [.. Loader.Art]);
 
         var container = GameInstaller.Install(host.Context, new GameInstallerOptions { FirstScene = first });
         host.RunFrames(3);

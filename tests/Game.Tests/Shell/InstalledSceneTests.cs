@@ -17,7 +17,7 @@ public class InstalledSceneTests
         OpenSceneTransition.IsTransition = false;
         using var host = new HeadlessHost();
         host.Invoke(() => AssetSystem.Current.Configure(new AssetSystemSettings()));
-        ContentArt.Install(host, UiArtKeys.TransitionCover);
+        ContentArt.Install(host, [UiArtKeys.TransitionCover, .. Loader.Art]);
         var container = GameInstaller.Install(host.Context);
         var scenes = container.Resolve<GameSceneManager>();
         Assert.Same(scenes, container.Resolve<GameSceneManager>());
@@ -47,7 +47,7 @@ public class InstalledSceneTests
             AssetSystem.Current.Configure(new AssetSystemSettings());
             AssetSystem.Current.Register(SoundIds.Click, () => Engine.Audio.AudioClip.Create(SoundIds.Click, new float[800], 1, 8000));
         });
-        ContentArt.Install(host, [.. InfoPopupBase.Art]);
+        ContentArt.Install(host, [.. InfoPopupBase.Art, .. Loader.Art]);
         var container = GameInstaller.Install(host.Context);
         var ui = container.Resolve<Game.Core.UI.UIManager>();
         var audio = container.Resolve<Game.Core.Audio.AudioManager>();

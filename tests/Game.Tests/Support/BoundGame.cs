@@ -39,7 +39,7 @@ internal sealed class BoundGame : IDisposable
         };
         foreach (var (name, value) in settings ?? []) values[name] = value;
         Settings = GameSettings.Read(null, values);
-        ContentArt.Install(Host, PopupWorld.Art);
+        ContentArt.Install(Host, [.. PopupWorld.Art, .. Game.Shell.Loader.Art]);
         beforeInstall?.Invoke();
         Container = GameInstaller.Install(Host.Context, new GameInstallerOptions { Settings = Settings, KeepLog = keepLog, FirstScene = firstScene });
         Host.Invoke(() => Resolve<FileComponent>().SetEncryptorKey(Settings.LocalKey));
