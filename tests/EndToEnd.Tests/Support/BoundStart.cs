@@ -142,7 +142,8 @@ internal sealed class BoundStart : IDisposable
         return window;
     }
 
-    public IEnumerable<string> Errors => Host.Errors;
+    /// <summary>The run's error lines, less the loading screen's missing art: this content ships no UI art.</summary>
+    public IEnumerable<string> Errors => Host.Errors.Where(e => !e.StartsWith("Loader : NOT Loaded Art", StringComparison.Ordinal));
 
     /// <summary>The log lines written from now on.</summary>
     public Func<IReadOnlyList<LogLine>> Mark()
