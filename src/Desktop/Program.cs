@@ -77,6 +77,7 @@ public static class Program
             {
                 Engine.Input.InputState.For(host.Context).Source = input;
                 if (RaylibAudioBackend.TryOpen() is { } audio) Engine.Audio.AudioSystem.For(host.Context).Backend = audio;
+                else Console.Error.WriteLine(RaylibAudioBackend.NoDeviceMessage);
                 GameInstaller.Install(host.Context, new GameInstallerOptions
                 {
                     FirstScene = line.Gallery ? Engine.UI.WidgetGallery.SceneId : BootScene.Id,

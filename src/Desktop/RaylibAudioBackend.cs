@@ -17,14 +17,29 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     private RaylibAudioBackend() { }
 
-    /// <summary>Opens the default device; null when there is none (a virtual display, CI).</summary>
+    /// <summary>The one line a machine without a sound device gets.</summary>
+    public const string NoDeviceMessage = "No sound device found: the game runs silent.";
+
+    /// <summary>
+    /// Opens the default device; null when there is none (a virtual display, CI). The sound
+    /// library's own complaints about a missing device are kept quiet: the caller says it once.
+    /// </summary>
     public static RaylibAudioBackend? TryOpen()
     {
-        Raylib.InitAudioDevice();
+        QuietStandardError.Run(() =>
+        {
+            var level = RaylibTraceLevel;
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(level);
+        });
         if (!Raylib.IsAudioDeviceReady()) return null;
         Raylib.SetAudioStreamBufferSizeDefault(FramesPerBuffer);
         return new RaylibAudioBackend();
     }
+
+    /// <summary>The level raylib's log is kept at; what the window's start-up set.</summary>
+    internal static TraceLogLevel RaylibTraceLevel { get; set; } = TraceLogLevel.Warning;
 
     public string Name => "raylib";
 

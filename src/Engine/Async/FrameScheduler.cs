@@ -32,6 +32,7 @@ public sealed class FrameScheduler
     private readonly List<(TaskCompletionSource Source, CancellationTokenRegistration Registration)> _endOfFrameRunning = new();
     private readonly Stack<Wait> _free = new();
     private bool _polling;
+    private bool _shutDown;
 
     public FrameScheduler(TimeState time, Action<Exception> onError)
     {
@@ -71,6 +72,7 @@ public sealed class FrameScheduler
     public Task EndOfFrame(CancellationToken cancellationToken = default)
     {
         if (cancellationToken.IsCancellationRequested) return Task.FromCanceled(cancellationToken);
+        if (_shutDown) return Task.FromCanceled(ShutDownToken);
         var tcs = new TaskCompletionSource();
         var registration = cancellationToken.CanBeCanceled ? cancellationToken.Register(CancelSource, tcs) : default;
         _endOfFrame.Add((tcs, registration));
@@ -89,6 +91,12 @@ public sealed class FrameScheduler
     private Task Add(Wait w, CancellationToken cancellationToken)
     {
         var source = w.Source!;
+        if (_shutDown)
+        {
+            // No frame comes any more: a wait asked for now ends at once, cancelled.
+            source.TrySetCanceled(ShutDownToken);
+            return source.Task;
+        }
         // A cancelled wait stays in the list until the next poll drops it; its task has ended already.
         if (cancellationToken.CanBeCanceled) w.Registration = cancellationToken.Register(CancelSource, source);
         (_polling ? _adding : _waits).Add(w);
@@ -178,18 +186,25 @@ public sealed class FrameScheduler
         _free.Push(w);
     }
 
-    /// <summary>Fails every pending wait, when the host shuts down.</summary>
+    /// <summary>
+    /// Fails every pending wait, when the host shuts down. The code after a wait runs inline as it
+    /// is cancelled and may ask for another wait: that one ends at once, cancelled, too.
+    /// </summary>
     internal void CancelAll()
     {
-        foreach (var w in _waits) w.Source?.TrySetCanceled();
-        foreach (var w in _adding) w.Source?.TrySetCanceled();
-        foreach (var (t, registration) in _endOfFrame)
-        {
-            registration.Dispose();
-            t.TrySetCanceled();
-        }
+        _shutDown = true;
+        var waits = _waits.Concat(_adding).ToArray();
+        var ends = _endOfFrame.ToArray();
         _waits.Clear();
         _adding.Clear();
         _endOfFrame.Clear();
+        foreach (var w in waits) w.Source?.TrySetCanceled(ShutDownToken);
+        foreach (var (t, registration) in ends)
+        {
+            registration.Dispose();
+            t.TrySetCanceled(ShutDownToken);
+        }
     }
+
+    private static CancellationToken ShutDownToken => new(canceled: true);
 }

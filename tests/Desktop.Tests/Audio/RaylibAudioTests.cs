@@ -32,7 +32,7 @@ public sealed class RaylibAudioTests : IDisposable
             // A tenth of a second of music: the stream runs through it again and again.
             assets.Register(SoundIds.Background, () => AudioClip.Create(SoundIds.Background, new float[4800], 1, 48000));
             var list = new AudioContainer(AudioData.Of(SoundIds.Click), AudioData.Of(SoundIds.PuzzlePutSuccess), AudioData.Of(SoundIds.Background));
-            list.Init(new AssetManager());
+            list.Init(new AssetManager(Game.Core.Setting.GameSettings.BuiltIn));
             var audio = new AudioManager();
             _ = audio.AddContainerAsync(list);
             return audio;

@@ -33,10 +33,11 @@ public sealed class GameServer : IDisposable
 
     /// <param name="contentDir">The content folder; null serves none (every content answer is 503).</param>
     /// <param name="networkKey">The cipher key, when a test needs a server that does not share the game's.</param>
-    public static GameServer Start(string? contentDir, string? networkKey = null)
+    /// <param name="port">The port, for a server that comes up where a game already looks for it; a free one when 0.</param>
+    public static GameServer Start(string? contentDir, string? networkKey = null, int port = 0)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "vantik-e2e-server-" + Guid.NewGuid().ToString("N"));
-        var builder = ServerApp.CreateBuilder(ServerCommandLine.Parse(["--port", "0"]));
+        var builder = ServerApp.CreateBuilder(ServerCommandLine.Parse(["--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture)]));
         var settings = new Dictionary<string, string?>
         {
             ["Vantik:ContentDir"] = contentDir ?? Path.Combine(dataDir, "no-content"),
@@ -51,17 +52,27 @@ public sealed class GameServer : IDisposable
         // Hashing at the production cost would only make the tests slow.
         builder.Services.Configure<PasswordHasherOptions>(o => o.IterationCount = 1_000);
         var app = ServerApp.Build(builder);
-        app.StartAsync().GetAwaiter().GetResult();
+        OutsideTheGame(() => app.StartAsync());
         return new GameServer(app, dataDir, seen);
     }
 
     public void Dispose()
     {
-        _app.StopAsync().GetAwaiter().GetResult();
-        _app.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        // A game that stopped running its frames may leave a download half read: the server
+        // gives such connections a few seconds, then drops them.
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+        OutsideTheGame(() => _app.StopAsync(patience.Token));
+        OutsideTheGame(() => _app.DisposeAsync().AsTask());
         try { Directory.Delete(DataDir, recursive: true); }
         catch (IOException) { }
     }
+
+    /// <summary>
+    /// Waits for the server's own work off the game's frame loop: a test thread that runs a game
+    /// holds the game's synchronisation context, where the server's continuations would wait for
+    /// a frame that never comes.
+    /// </summary>
+    private static void OutsideTheGame(Func<Task> work) => Task.Run(work).GetAwaiter().GetResult();
 
     /// <summary>Notes each request before the server's own pipeline sees it.</summary>
     private sealed class Recorder(ConcurrentQueue<SeenRequest> seen) : IStartupFilter

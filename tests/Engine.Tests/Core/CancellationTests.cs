@@ -128,4 +128,31 @@ public class CancellationTests
         host.RunFrames(2);
         Assert.Contains("a real failure", Assert.Single(host.Errors), StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("delay")]
+    [InlineData("unscaled delay")]
+    [InlineData("until")]
+    [InlineData("while")]
+    public void Shutting_down_ends_every_wait_also_one_asked_for_by_the_code_a_cancelled_wait_resumes(string wait)
+    {
+        var host = new HeadlessHost();
+        var retries = new List<Exception>();
+        // A loop that waits again after each failed wait, as a retrying loader does.
+        async Task Retrying()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                try { await Start(wait, CancellationToken.None); }
+                catch (OperationCanceledException e) { retries.Add(e); }
+            }
+        }
+        var task = host.Invoke(Retrying);
+        host.RunFrames(2);
+
+        host.Dispose();
+
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.Equal(3, retries.Count);
+    }
 }

@@ -37,7 +37,7 @@ public sealed partial class Loader
         Ui.Build(canvas.transform, ui =>
         {
             loader._background = ui.Image().Name("background").Stretch().Color(Sky).Raycast(false).Component;
-            loader._text = ui.Label(InitialText).Name("text").At(0, 60).Size(1600, 200)
+            loader._text = ui.Label(InitialText).Name("text").At(0, 250).Size(1600, 200)
                 .FontSize(130).Bold().Color(TitleColor).NoWrap().BestFit(60, 130).Raycast(false).Component;
             var bar = ui.Slider(null, null, 0f).Name("progress").Anchor(0.5f, 0f).At(0, 250).Size(BarWidth, BarHeight)
                 .Interactable(false).Active(false);

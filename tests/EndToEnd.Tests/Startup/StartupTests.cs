@@ -1,0 +1,119 @@
+using EndToEnd.Tests.Support;
+using Engine.Platform;
+using Game.Core.Data;
+using Game.Core.Setting;
+using Game.Puzzles;
+using Game.Shell;
+
+namespace EndToEnd.Tests.Startup;
+
+/// <summary>The game from its boot scene to the main menu against the real server on loopback, in a fresh data folder.</summary>
+[Collection(StartupCollection.Name)]
+public sealed class StartupTests : IDisposable
+{
+    private static readonly string[] FirstStartSteps =
+    [
+        "Load Image Cash", "Load File Cash", "Load Localization Cash", "Load Entry Data", "Update Assets Catalog",
+        "Loading Background Music Assets", "Load Transition Assets", "Load Main Menu Assets", "Load Puzzles Assets",
+        "Load Config", "Load Localization", "Load Puzzles", "Complete",
+    ];
+
+    private readonly StartupContent _content;
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "vantik-e2e-startup-" + Guid.NewGuid().ToString("N"));
+
+    public StartupTests(StartupContent content)
+    {
+        _content = content;
+        OpenSceneTransition.IsTransition = false;
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dataDir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_first_start_shows_every_step_fills_the_bar_group_by_group_and_passes_the_gate_and_the_notice_to_the_menu()
+    {
+        using var server = GameServer.Start(_content.Root);
+        using var game = new BootedGame(server.Root, _dataDir, _content);
+        game.Host.Invoke(() => GlobalRandom.InitState(7));
+
+        game.RunUntil(() => game.IsStarted && game.Open<ParentalGatePopup>() is not null);
+
+        Assert.Equal(FirstStartSteps, game.Statuses);
+        Assert.All(game.Samples, s => Assert.InRange(s.Progress, 0f, 1f));
+        Assert.Contains(game.Samples, s => s.Progress is > 0f and < 1f);
+        // Each step that loads starts from an empty bar.
+        for (int i = 1; i < game.Samples.Count; i++)
+            if (game.Samples[i].Status != game.Samples[i - 1].Status) Assert.Equal(0f, game.Samples[i].Progress);
+        Assert.DoesNotContain(game.Samples, s => s.Message);
+
+        // The first run: no way past the gate but a right answer.
+        var gate = game.Window<ParentalGatePopup>();
+        Assert.False(gate.HasCloseButton);
+        string question = game.Host.Invoke(() => gate._questionText.text);
+        Assert.Matches(@"^What is -?\d x -?\d\?$", question);
+        game.Answer(right: false);
+        var message = game.Window<InfoPopup>();
+        Assert.Equal("For grown-ups only. Please ask a parent!", message.DescriptionText);
+        Assert.Same(gate, game.Open<ParentalGatePopup>());
+        Assert.NotEqual(question, game.Host.Invoke(() => gate._questionText.text));
+        game.Tap(message._positiveButton);
+        Assert.Null(game.Open<InfoPopup>());
+
+        game.Answer(right: true);
+        Assert.Null(game.Open<ParentalGatePopup>());
+        var privacy = game.Window<PrivacyPopup>();
+        Assert.Equal(0, game.Host.Invoke(() => Preferences.GetInt(UserLocalSettings.PrivacyKey, 0)));
+        game.Tap(privacy._allowButton);
+
+        Assert.True(game.IsAtMenu);
+        Assert.Equal(1, game.Host.Invoke(() => Preferences.GetInt(UserLocalSettings.PrivacyKey, 0)));
+        var local = game.Host.RunUntilComplete(game.Host.Invoke(() => game.Resolve<DataManager>().GetLocalConfig()));
+        Assert.True(local.Version.IsAllowLocalization());
+        Assert.NotNull(local.Version.GetGameVersion(PuzzleComponent.GameId));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_second_start_without_the_server_reaches_the_menu_with_no_message_and_no_gate()
+    {
+        using (var server = GameServer.Start(_content.Root))
+        using (var first = new BootedGame(server.Root, _dataDir, _content))
+        {
+            first.PassFirstRun();
+        }
+
+        using var again = new BootedGame("http://127.0.0.1:" + Ports.Closed() + "/", _dataDir, _content);
+        again.RunUntil(() => again.IsStarted && again.IsAtMenu);
+
+        Assert.DoesNotContain(again.Samples, s => s.Message);
+        Assert.Equal(FirstStartSteps, again.Statuses);
+        Assert.Null(again.Open<ParentalGatePopup>());
+    }
+
+    [Fact]
+    public void A_first_start_without_the_server_shows_the_no_internet_message_and_goes_on_by_itself_once_the_server_is_up()
+    {
+        int port = Ports.Closed();
+        using var game = new BootedGame("http://127.0.0.1:" + port + "/", _dataDir, _content);
+
+        game.RunUntil(() => game.Open<InfoPopup>() is not null);
+        var message = game.Window<InfoPopup>();
+        // The game's texts are not there yet: the built-in English text.
+        Assert.Equal("No internet connection. Please check your connection.", message.DescriptionText);
+        Assert.False(game.Host.Invoke(() => message._positiveButton.gameObject.activeSelf || message._closeButton.gameObject.activeSelf));
+        // It stays up while the server stays away, through retries.
+        float shown = game.Host.Invoke(() => Engine.Time.time);
+        game.RunUntil(() => game.Host.Invoke(() => Engine.Time.time) > shown + 12);
+        Assert.NotNull(game.Open<InfoPopup>());
+        Assert.False(game.IsStarted);
+
+        using var server = GameServer.Start(_content.Root, port: port);
+        game.RunUntil(() => game.IsStarted && game.Open<ParentalGatePopup>() is not null);
+
+        Assert.Null(game.Open<InfoPopup>());
+    }
+}
