@@ -39,7 +39,7 @@ public class ContentBundleTests
     [Fact]
     public void The_bundles_load_unload_and_load_again_three_times_with_every_window_sound_and_scene_found_each_time()
     {
-        using var game = new BoundGame();
+        using var game = new BoundGame(art: MainScene.Art);
         var data = game.Resolve<DataManager>();
         var ui = game.Resolve<UIManager>();
         var audio = game.Resolve<AudioManager>();
@@ -79,8 +79,10 @@ public class ContentBundleTests
         }
 
         // Each list was registered once, however often its bundle was loaded.
-        Assert.Single(ui.Containers);
-        Assert.Empty(game.Errors);
+        Assert.Equal(BundleIds.All.Count(id => ContentBundles.Create(id).Windows is not null), ui.Containers.Count);
+        // The menu's windows translate their texts and flag, which this game has not loaded.
+        Assert.DoesNotContain(game.Errors, e => !e.StartsWith(" * LocalizationTextJSON NOT Found : ", StringComparison.Ordinal)
+            && !e.StartsWith(" * LocalizationImage NOT Found : ", StringComparison.Ordinal));
     }
 
     [Fact]
