@@ -18,13 +18,13 @@ internal sealed class FramePacer
     }
 
     /// <summary>After a frame (whose end polled raylib's events once): waits out the frame's share of a second at <paramref name="framesPerSecond"/> (none when 0 or less).</summary>
-    public void EndFrame(int framesPerSecond)
+    public void EndFrame(int framesPerSecond, Func<bool>? workWaiting = null)
     {
         _input.Gather();
         if (framesPerSecond > 0)
         {
             var frame = TimeSpan.FromSeconds(1.0 / framesPerSecond);
-            while (Stopwatch.GetElapsedTime(_frameStart) < frame)
+            while (Stopwatch.GetElapsedTime(_frameStart) < frame && workWaiting?.Invoke() != true)
             {
                 Thread.Sleep(1);
                 Raylib.PollInputEvents();

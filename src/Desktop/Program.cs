@@ -106,7 +106,7 @@ public static class Program
                 frames++;
                 if (last) break;
                 // The frame rate is kept here rather than by raylib, which would sleep without looking at input.
-                pacer.EndFrame(host.Context.Application.targetFrameRate);
+                pacer.EndFrame(host.Context.Application.targetFrameRate, () => host.Context.SyncContext.PendingCount > 0);
             }
             exitCode = host.Context.Application.exitCode ?? 0;
             host.Invoke(() => Engine.Audio.AudioSystem.For(host.Context).Backend.Dispose());

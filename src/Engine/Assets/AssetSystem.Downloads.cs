@@ -11,11 +11,16 @@ public sealed partial class AssetSystem
     {
         var (catalog, group) = await FindGroupAsync(label);
         if (catalog == _local) return 0;
+        var valid = await ValidInCache(group);
         long missing = 0;
-        foreach (var entry in group.Files)
-            if (!await Cache.IsValidAsync(Cache.PathOf(entry), entry)) missing += entry.Size;
+        for (int i = 0; i < group.Files.Count; i++)
+            if (!valid[i]) missing += group.Files[i].Size;
         return missing;
     }
+
+    /// <summary>Which files of the group the cache holds with the right hash; all are checked at once, each off the main thread.</summary>
+    private Task<bool[]> ValidInCache(CatalogGroup group) =>
+        Task.WhenAll(group.Files.Select(entry => Cache.IsValidAsync(Cache.PathOf(entry), entry)));
 
     /// <summary>Downloads every file of the group that is not in the cache with the right hash.</summary>
     public AssetOperation DownloadDependenciesAsync(string label)
@@ -32,9 +37,8 @@ public sealed partial class AssetSystem
         {
             var (catalog, group) = await FindGroupAsync(label);
             if (catalog == _local) return;
-            var missing = new Queue<CatalogEntry>();
-            foreach (var entry in group.Files)
-                if (!await Cache.IsValidAsync(Cache.PathOf(entry), entry)) missing.Enqueue(entry);
+            var valid = await ValidInCache(group);
+            var missing = new Queue<CatalogEntry>(group.Files.Where((_, i) => !valid[i]));
             op.SetTotal(missing.Sum(e => e.Size));
             Exception? failure = null;
             int workers = Math.Clamp(_settings.MaxConcurrentDownloads, 1, Math.Max(1, missing.Count));

@@ -114,12 +114,11 @@ public sealed partial class LocalizationImageManager
             Log.Error(LogPrefix + e.Message);
             return false;
         }
-        bool complete = true;
-        foreach (var (code, pictures) in set)
-            foreach (var picture in pictures ?? [])
-                if (picture is null || !await LoadLocalImage(picture, GetFullID(picture, code), code))
-                    complete = false;
-        return complete;
+        // All are read at once: one after the other, each read would cost a frame of its own.
+        var loads = set.SelectMany(p => (p.Value ?? []).Select(picture =>
+            picture is null ? Task.FromResult(false) : LoadLocalImage(picture, GetFullID(picture, p.Key), p.Key))).ToList();
+        var loaded = await Task.WhenAll(loads);
+        return loaded.All(ok => ok);
     }
 
     /// <summary>One picture from the image cache into the store.</summary>

@@ -76,9 +76,11 @@ public class CoreBindTests
             bindings.Select(b => b.Contract).Where(t => t != typeof(ILocalizationText) && t != typeof(ILocalizationImage)));
         var settings = bindings.Single(b => b.Contract == typeof(UserLocalSettings));
         Assert.Equal((BindingScope.Cached, false, true), (settings.Scope, settings.Lazy, settings.IsMade));
-        // The puzzle catalogue alone is made on its first use.
-        var catalogue = bindings.Single(b => b.Contract == typeof(Game.Puzzles.PuzzleComponent));
-        Assert.Equal((BindingScope.Single, true, false), (catalogue.Scope, catalogue.Lazy, catalogue.IsMade));
+        // The reminder service is made with the others, the puzzle catalogue only on its first use.
+        var reminders = bindings.Single(b => b.Contract == typeof(Game.Shell.NotificationsComponent));
+        Assert.Equal((BindingScope.Single, false, true), (reminders.Scope, reminders.Lazy, reminders.IsMade));
+        var puzzles = bindings.Single(b => b.Contract == typeof(Game.Puzzles.PuzzleComponent));
+        Assert.Equal((BindingScope.Single, true, false), (puzzles.Scope, puzzles.Lazy, puzzles.IsMade));
         Assert.Same(game.Settings, game.Resolve<GameSettings>());
 
         foreach (var type in CoreRows.Select(r => r.Service).Append(typeof(UserLocalSettings)).Append(typeof(ILocalizationText)).Append(typeof(ILocalizationImage)))

@@ -14,13 +14,13 @@ namespace Game.Tests.Support;
 /// <summary>
 /// The game as its installer binds it, on a headless host: its own settings, with a shipped
 /// asset group holding a short clip under every sound id (as the content's "base_audio" group
-/// keys them) and a server address nothing answers on; the popups' art; the file key set.
+/// keys them) and a server address nothing answers on; the popups' art (and any more asked for); the file key set.
 /// </summary>
 internal sealed class BoundGame : IDisposable
 {
     public BoundGame(string? dataDir = null, string locale = "en_US.UTF-8", bool keepLog = true, bool software = false,
         int width = 1920, int height = 1080, Action? beforeInstall = null, string firstScene = BootScene.Id,
-        Dictionary<string, string>? settings = null)
+        Dictionary<string, string>? settings = null, IEnumerable<string>? art = null)
     {
         Host = new HeadlessHost(new HeadlessOptions
         {
@@ -39,7 +39,7 @@ internal sealed class BoundGame : IDisposable
         };
         foreach (var (name, value) in settings ?? []) values[name] = value;
         Settings = GameSettings.Read(null, values);
-        ContentArt.Install(Host, [.. PopupWorld.Art, .. Game.Shell.Loader.Art]);
+        ContentArt.Install(Host, [.. PopupWorld.Art, .. art ?? []]);
         beforeInstall?.Invoke();
         Container = GameInstaller.Install(Host.Context, new GameInstallerOptions { Settings = Settings, KeepLog = keepLog, FirstScene = firstScene });
         Host.Invoke(() => Resolve<FileComponent>().SetEncryptorKey(Settings.LocalKey));

@@ -155,7 +155,11 @@ public sealed partial class MainMenuWindow : Window
         gate.Open();
     }
 
-    private void OpenSettings() => OnSettingsOpen?.Invoke();
+    private void OpenSettings()
+    {
+        UIManager.GetWindow<AccountingPopup>().Open();
+        OnSettingsOpen?.Invoke();
+    }
 
     /// <summary>The first run: the gate with no way around it, then the privacy notice; a wrong answer says to ask a parent and asks again.</summary>
     private void StartFirstRun()

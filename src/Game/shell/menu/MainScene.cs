@@ -13,7 +13,8 @@ public sealed class MainScene : GameSceneEnterPoint
 {
     /// <summary>The art of the menu and of every popup it opens, from the asset group "main_menu".</summary>
     public static readonly IReadOnlyList<string> Art =
-        [.. MainMenuWindow.Art, .. LanguagePopup.Art, .. ParentalGatePopup.Art, .. PrivacyPopup.Art, .. InfoPopupBase.Art];
+        [.. MainMenuWindow.Art, .. LanguagePopup.Art, .. ParentalGatePopup.Art, .. PrivacyPopup.Art, .. InfoPopupBase.Art,
+        .. AccountingPopup.Art, .. GetBirthdayPopup.Art, .. RatePopup.Art];
 
     private UIManager _uiManager = null!;
 

@@ -43,16 +43,14 @@ public sealed partial class Loader : Behaviour
         if (_versionText is not null) _versionText.text = VersionPrefix + Application.version;
     }
 
-    // The screen shows at once in its own colours; its pictures come from the shipped art once the
-    // game's asset system is set up, which is after the scene woke.
-    protected override void Start() => LoadArt().Forget();
-
     public void StartLoading()
     {
         Log.Info("Loader : <color=yellow>StartLoading</color>");
         _currentScene = EngineContext.Current.Scenes.ActiveScene;
         _loadingText.gameObject.SetActive(true);
         _loadingSlider.gameObject.SetActive(true);
+        // Until now the screen showed in its own colours; its pictures come from the shipped art.
+        LoadArt().Forget();
     }
 
     /// <summary>Starts unloading the boot scene, with this screen and every window made in it.</summary>
