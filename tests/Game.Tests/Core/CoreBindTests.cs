@@ -72,10 +72,13 @@ public class CoreBindTests
         using var game = new BoundGame();
 
         var bindings = game.Container.Bindings;
-        Assert.Equal([typeof(GameSettings), typeof(LogOptions), .. CoreRows.Select(r => r.Service), typeof(UserLocalSettings)],
+        Assert.Equal([typeof(GameSettings), typeof(LogOptions), .. CoreRows.Select(r => r.Service), typeof(UserLocalSettings), typeof(Game.Puzzles.PuzzleComponent)],
             bindings.Select(b => b.Contract).Where(t => t != typeof(ILocalizationText) && t != typeof(ILocalizationImage)));
         var settings = bindings.Single(b => b.Contract == typeof(UserLocalSettings));
         Assert.Equal((BindingScope.Cached, false, true), (settings.Scope, settings.Lazy, settings.IsMade));
+        // The puzzle catalogue alone is made on its first use.
+        var catalogue = bindings.Single(b => b.Contract == typeof(Game.Puzzles.PuzzleComponent));
+        Assert.Equal((BindingScope.Single, true, false), (catalogue.Scope, catalogue.Lazy, catalogue.IsMade));
         Assert.Same(game.Settings, game.Resolve<GameSettings>());
 
         foreach (var type in CoreRows.Select(r => r.Service).Append(typeof(UserLocalSettings)).Append(typeof(ILocalizationText)).Append(typeof(ILocalizationImage)))

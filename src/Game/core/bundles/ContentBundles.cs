@@ -36,6 +36,14 @@ public static class ContentBundles
 
         // main_menu_data: the scene "main_scene" and the menu's windows and popups.
         // puzzle_data: the scenes "select_puzzle" and "game_puzzle" and their windows.
+        BundleRow.Scene(BundleIds.PuzzleData, SceneIds.GamePuzzle, Puzzles.PuzzleGameScene.Build),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.PuzzleGameWindow.Template),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.PuzzleButtonsControlPanel.Template),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.PuzzleCompletePopup.Template),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.PuzzleNotification.Template),
+        BundleRow.Scene(BundleIds.PuzzleData, SceneIds.SelectPuzzle, Puzzles.SelectPuzzleScene.Build),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.SelectCategoryWindow.Template),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.SelectPuzzleWindow.Template),
     ];
 
     public static IReadOnlyList<BundleRow> All => Rows;

@@ -56,5 +56,6 @@ public static class GameInstaller
         // whose making binds the text store they take.
         container.Bind<UserLocalSettings>().AsCached().NonLazy();
         // Then the puzzle catalogue, made on its first use.
+        container.Bind<Puzzles.PuzzleComponent>().AsSingle();
     }
 }
