@@ -28,13 +28,17 @@ namespace Benchmarks;
 /// The game as far as its puzzle screen, headless: the managers, the catalogue over a data folder
 /// with one category of 1024 x 768 pictures and the finest cut, and the puzzle bundle's windows.
 /// </summary>
-internal sealed class BenchGame : IDisposable
+internal sealed partial class BenchGame : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vantik-bench-game-" + Guid.NewGuid().ToString("N"));
+    private readonly string _folder;
+    private readonly bool _keep;
 
-    public BenchGame(int width = 1920, int height = 1080, bool software = false)
+    /// <param name="dataDirectory">a data folder kept afterwards; a fresh temporary one when null</param>
+    public BenchGame(int width = 1920, int height = 1080, bool software = false, string? dataDirectory = null, bool log = false)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Width = width, Height = height, DataDirectory = _folder, Software = software });
+        _keep = dataDirectory is not null;
+        _folder = dataDirectory ?? Path.Combine(Path.GetTempPath(), "vantik-bench-game-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(new HeadlessOptions { Width = width, Height = height, DataDirectory = _folder, Software = software, WriteLogToConsole = log });
         Files = new FileComponent();
         Files.SetEncryptorKey(GameSettings.BuiltIn.LocalKey);
         Host.Invoke(() =>
@@ -117,6 +121,7 @@ internal sealed class BenchGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (_keep) return;
         try { Directory.Delete(_folder, recursive: true); }
         catch (IOException) { }
     }

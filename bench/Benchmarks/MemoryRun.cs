@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Engine;
 using Game.Puzzles;
 using Game.Shell;
 
@@ -49,15 +47,7 @@ internal static class MemoryRun
         int loose = host.Invoke(() => window.Tray.Elements.Count);
         for (int i = 0; i < placed; i++)
         {
-            var piece = host.Invoke(() => window.Tray.Lists.SelectMany(l => l.Elements.Values)
-                .First(p => p.gameObject.activeSelf && p.PieceData is not null && p.Image.gameObject.activeSelf));
-            var (from, to) = host.Invoke(() => (Centre(piece.Image), Target(window, piece.PieceData!.Info)));
-            var pull = from + new Vector2(-24, 3);
-            host.Pointer.Down(from);
-            host.Pointer.MoveTo(pull);
-            var end = to + (pull - from);
-            for (int s = 1; s <= 8; s++) host.Pointer.MoveTo(Vector2.Lerp(pull, end, s / 8f));
-            host.Pointer.Up();
+            game.PlaceOne(window);
             game.Run(() => window.WhenPlaced());
         }
         if (host.Invoke(() => window.Tray.Elements.Count) != loose - placed)
@@ -66,21 +56,6 @@ internal static class MemoryRun
         host.Invoke(window.ClosePuzzle);
         host.RunUntil(() => !OpenSceneTransition.IsTransition && host.Invoke(() => host.FindAll<PuzzleGameWindow>().Count == 0), TimeSpan.FromSeconds(60));
         host.RunFrames(5);
-    }
-
-    private static Vector2 Centre(Component c)
-    {
-        var corners = new Vector2[4];
-        c.rectTransform!.GetWorldCorners(corners);
-        return (corners[0] + corners[2]) / 2;
-    }
-
-    private static Vector2 Target(PuzzleGameWindow window, PuzzlePieceCutInfo info)
-    {
-        var corners = new Vector2[4];
-        window.Board.PreviewImage.rectTransform!.GetWorldCorners(corners);
-        var size = corners[2] - corners[0];
-        return corners[0] + new Vector2(size.X * (info.UVPosition.X + info.UVSize.X * 0.5f), size.Y * (1f - info.UVPosition.Y - info.UVSize.Y * 0.5f));
     }
 
     /// <summary>A line of /proc/self/status in bytes (VmHWM is the peak resident set).</summary>
