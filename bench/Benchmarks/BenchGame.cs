@@ -34,11 +34,11 @@ internal sealed partial class BenchGame : IDisposable
     private readonly bool _keep;
 
     /// <param name="dataDirectory">a data folder kept afterwards; a fresh temporary one when null</param>
-    public BenchGame(int width = 1920, int height = 1080, bool software = false, string? dataDirectory = null, bool log = false)
+    public BenchGame(int width = 1920, int height = 1080, bool software = false, string? dataDirectory = null, bool log = false, IRenderBackend? renderer = null)
     {
         _keep = dataDirectory is not null;
         _folder = dataDirectory ?? Path.Combine(Path.GetTempPath(), "vantik-bench-game-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new HeadlessOptions { Width = width, Height = height, DataDirectory = _folder, Software = software, WriteLogToConsole = log });
+        Host = new HeadlessHost(new HeadlessOptions { Width = width, Height = height, DataDirectory = _folder, Software = software, WriteLogToConsole = log, Renderer = renderer });
         Files = new FileComponent();
         Files.SetEncryptorKey(GameSettings.BuiltIn.LocalKey);
         Host.Invoke(() =>

@@ -7,6 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == MemoryRun.Command) return MemoryRun.Run();
+        if (args.Length > 0 && args[0] == WindowFrameRun.Command) return WindowFrameRun.Run(args.Length > 1 ? args[1] : null);
         if (args.Length > 1 && args[0] == PlayChild.Command) return PlayChild.Run(args[1]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
