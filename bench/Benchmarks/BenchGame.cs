@@ -1,3 +1,4 @@
+using Engine;
 using System.Buffers.Binary;
 using System.Text;
 using Engine.Assets;
@@ -6,6 +7,7 @@ using Engine.Hosting;
 using Engine.Injection;
 using Engine.Rendering;
 using Engine.Rendering.Codecs;
+using Engine.Scenes;
 using Game.Core;
 using Game.Core.Asset;
 using Game.Core.Audio;
@@ -26,13 +28,17 @@ namespace Benchmarks;
 /// The game as far as its puzzle screen, headless: the managers, the catalogue over a data folder
 /// with one category of 1024 x 768 pictures and the finest cut, and the puzzle bundle's windows.
 /// </summary>
-internal sealed class BenchGame : IDisposable
+internal sealed partial class BenchGame : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vantik-bench-game-" + Guid.NewGuid().ToString("N"));
+    private readonly string _folder;
+    private readonly bool _keep;
 
-    public BenchGame(int width = 1920, int height = 1080)
+    /// <param name="dataDirectory">a data folder kept afterwards; a fresh temporary one when null</param>
+    public BenchGame(int width = 1920, int height = 1080, bool software = false, string? dataDirectory = null, bool log = false, IRenderBackend? renderer = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Width = width, Height = height, DataDirectory = _folder });
+        _keep = dataDirectory is not null;
+        _folder = dataDirectory ?? Path.Combine(Path.GetTempPath(), "vantik-bench-game-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(new HeadlessOptions { Width = width, Height = height, DataDirectory = _folder, Software = software, WriteLogToConsole = log, Renderer = renderer });
         Files = new FileComponent();
         Files.SetEncryptorKey(GameSettings.BuiltIn.LocalKey);
         Host.Invoke(() =>
@@ -43,6 +49,7 @@ internal sealed class BenchGame : IDisposable
             foreach (var id in SoundIds.All) system.Register(id, () => AudioClip.Create(id, new float[800], 1, 8000));
             system.RegisterInstance(UiArtKeys.TransitionCover, Sprite.Create(new Texture2D(4, 4)));
             ContentBundles.Register(system);
+            system.RegisterScene(BenchListScene.Asset, _ => new GameObject(SceneIds.SelectPuzzle).AddComponent<BenchListScene>());
             // Stand-ins of the UI art, each with nine-patch borders as the frames have.
             foreach (var key in PuzzleGameWindow.Art.Concat(InfoPopupBase.Art))
                 Engine.UI.SpriteLibrary.Current.Add(key, Sprite.Create(new Texture2D(64, 64), new Engine.Rect(0, 0, 64, 64),
@@ -61,7 +68,10 @@ internal sealed class BenchGame : IDisposable
             Puzzles = new PuzzleComponent();
             Puzzles.Init(new NetworkComponent(new UserComponent(GameSettings.BuiltIn), GameSettings.BuiltIn), Files);
             Container.Bind<PuzzleComponent>().FromInstance(Puzzles);
+            Scenes.AddContainer(new GameSceneContainer(new SceneData(SceneIds.SelectPuzzle, new AssetReference(BenchListScene.Asset))));
         });
+        // Frames on the CPU are drawn only when asked: the pictures' pixels are kept all the same.
+        if (Host.Context.Renderer is SoftwareRenderBackend drawing) drawing.Paused = true;
 
         byte[] blocks = Etc2Rgba8.Encode(BenchPictures.Picture(1024, 768), 1024, 768, Etc2Quality.Fast);
         var pack = new MemoryStream();
@@ -93,15 +103,15 @@ internal sealed class BenchGame : IDisposable
     public GameSceneManager Scenes { get; private set; } = null!;
     public PuzzleComponent Puzzles { get; private set; } = null!;
 
-    /// <summary>Opens the puzzle screen on the first picture in the finest cut, as the picture list does.</summary>
-    public PuzzleGameWindow Open()
+    /// <summary>Opens the puzzle screen on a picture in the finest cut, as the picture list does.</summary>
+    public PuzzleGameWindow Open(int picture = 0)
     {
         OpenSceneTransition.IsTransition = false;
         Run(() => OpenSceneTransition.Transition(Scenes, SceneIds.GamePuzzle, async () =>
         {
-            await Puzzles.LoadPuzzle("Animals", 0, "64pcs");
+            await Puzzles.LoadPuzzle("Animals", picture, "64pcs");
             var puzzle = Puzzles.GetPuzzle()!;
-            return (object[]?)[new PuzzleGameSceneData(puzzle, "Animals", puzzle.PuzzleID!, "64pcs", 0)];
+            return (object[]?)[new PuzzleGameSceneData(puzzle, "Animals", puzzle.PuzzleID!, "64pcs", picture)];
         }));
         return Host.Invoke(() => Host.FindAll<PuzzleGameWindow>().Single());
     }
@@ -111,6 +121,7 @@ internal sealed class BenchGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (_keep) return;
         try { Directory.Delete(_folder, recursive: true); }
         catch (IOException) { }
     }

@@ -17,9 +17,9 @@ public sealed class HeadlessHost : GameHost
     }
 
     private HeadlessHost(HeadlessOptions options, (PlatformSettings Settings, string? Owned, List<LogLine> Lines) prepared)
-        : base(prepared.Settings, new VirtualClock(options.FrameStep), options.Software
+        : base(prepared.Settings, new VirtualClock(options.FrameStep), options.Renderer ?? (options.Software
             ? new SoftwareRenderBackend(options.Width, options.Height)
-            : new NullRenderBackend(options.Width, options.Height))
+            : new NullRenderBackend(options.Width, options.Height)))
     {
         _ownedDataDir = prepared.Owned;
         _lines = prepared.Lines;
@@ -199,6 +199,8 @@ public sealed class HeadlessOptions
     public int Height { get; set; } = 720;
     /// <summary>Draw with the software backend (for reference pictures) instead of the null one.</summary>
     public bool Software { get; set; }
+    /// <summary>A renderer of the caller's (a real window's, for a benchmark) in place of the null or software one.</summary>
+    public IRenderBackend? Renderer { get; set; }
     public double FrameStep { get; set; } = 1.0 / 60.0;
     /// <summary>The persistent data folder; a fresh temporary one (deleted afterwards) when null.</summary>
     public string? DataDirectory { get; set; }

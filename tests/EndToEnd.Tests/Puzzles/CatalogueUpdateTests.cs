@@ -43,7 +43,7 @@ public sealed class CatalogueUpdateTests : IDisposable
     /// each category with the number of pictures given (any, when 0) that its record, its
     /// thumbnails and its picture pack agree on.
     /// </summary>
-    private static void AssertPlayable(CatalogueStart start, string[] tiles, params (string Category, int Pictures)[] categories)
+    internal static void AssertPlayable(CatalogueStart start, string[] tiles, params (string Category, int Pictures)[] categories)
     {
         var puzzles = start.Puzzles;
         start.Client.Host.Invoke(puzzles.LoadPreviewCategory);

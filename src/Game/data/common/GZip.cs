@@ -34,7 +34,7 @@ public static class GZip
     }
 
     /// <summary>
-    /// As <see cref="DecompressAsync(byte[])"/>, refusing a stream that inflates past
+    /// As <see cref="DecompressAsync(byte[])"/> for a stream of one member, refusing one cut short, or one that inflates past
     /// <paramref name="maxLength"/> bytes as soon as it does, so a small file cannot claim gigabytes.
     /// </summary>
     /// <exception cref="InvalidDataException">not gzip</exception>
@@ -61,6 +61,7 @@ public static class GZip
         {
             ArrayPool<byte>.Shared.Return(buffer);
         }
+        CheckWhole(data, output.Length);
         return output.ToArray();
     }
 
@@ -80,7 +81,11 @@ public static class GZip
             while (true)
             {
                 int read = gzip.Read(buffer, 0, ChunkSize);
-                if (read == 0) return length;
+                if (read == 0)
+                {
+                    CheckWhole(data, length);
+                    return length;
+                }
                 length += read;
                 Bound(length, maxLength);
             }
@@ -89,6 +94,18 @@ public static class GZip
         {
             ArrayPool<byte>.Shared.Return(buffer);
         }
+    }
+
+    /// <summary>
+    /// The platform's reader ends a stream cut short without a word: the length in the trailer of
+    /// the (one) member must be what was inflated.
+    /// </summary>
+    private static void CheckWhole(byte[] data, long inflated)
+    {
+        // No bytes at all inflate to nothing; the reader of the payload says what is missing.
+        if (data.Length == 0) return;
+        if (data.Length < 18 || System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(data.Length - 4)) != (uint)inflated)
+            throw new InvalidDataException("The gzip stream is cut short: its trailer does not give the " + inflated + " bytes it inflated to.");
     }
 
     private static void Bound(long length, int maxLength)

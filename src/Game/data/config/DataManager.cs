@@ -59,7 +59,7 @@ public sealed class DataManager
         }
         catch (Exception e)
         {
-            Log.Error("Error Config : " + e);
+            Log.Error("Error Config : the stored configuration \"" + LocalConfigPath + "\" cannot be read (" + e.Message + "); the defaults take its place");
             _configData = GetEmptyConfig();
             await UpdateConfig();
             return _configData;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine.Platform;
+using Game.Data;
 
 namespace Game.Puzzles;
 
@@ -8,13 +9,16 @@ public sealed partial class PuzzleComponent
     /// <summary>
     /// Loads the local catalogue, then the local cut list (both always run); true when both
     /// loaded and every file they name is there. Temporary files that a crash left beside the
-    /// stored files are removed first.
+    /// stored files are removed first; a pack or cut file that cannot be read counts as missing.
     /// </summary>
     public async Task<bool> LoadLocal()
     {
         Files.RemoveTemporaryFiles();
         bool bundles = await LoadLocalBundlesInfo();
         bool cuts = await LoadLocalCutsInfo();
+        // A stored file that cannot be read is dropped, so the update fetches it again.
+        if (bundles) bundles = DropBrokenPacks();
+        if (cuts) cuts = await DropBrokenCuts();
         return bundles && cuts;
     }
 
@@ -52,7 +56,7 @@ public sealed partial class PuzzleComponent
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
         {
-            Log.Error(BundleError + e.Message);
+            Log.Error(BundleError + e.Message + " (the stored catalogue \"" + BundlesInfoPath + "\")");
             return false;
         }
     }
@@ -70,7 +74,7 @@ public sealed partial class PuzzleComponent
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
         {
-            Log.Error(CutsError + e.Message);
+            Log.Error(CutsError + e.Message + " (the stored cut list \"" + CutsInfoPath + "\")");
             return false;
         }
     }
@@ -102,5 +106,53 @@ public sealed partial class PuzzleComponent
             if (!LocalExists(record.Data)) return false;
         }
         return true;
+    }
+
+    /// <summary>False when a pack of the catalogue does not hold whole records: it is deleted with an error line naming it.</summary>
+    private bool DropBrokenPacks()
+    {
+        var packs = new List<(string Name, string Owner)> { (_localBundlesInfo.Preview!.Data!, "the tiles") };
+        foreach (var (id, record) in _localBundlesInfo.Bundles!)
+        {
+            packs.Add((record.Data!, "the category \"" + id + "\""));
+            packs.Add((record.Preview!, "the category \"" + id + "\""));
+        }
+        bool whole = true;
+        foreach (var (name, owner) in packs)
+        {
+            string path = LocalPath(name);
+            try
+            {
+                CompressedTextures.CountRecords(path);
+            }
+            catch (Exception e) when (e is InvalidDataException or EndOfStreamException or IOException)
+            {
+                Log.Error(BundleError + "the stored pack \"" + name + "\" of " + owner + " cannot be read (" + e.Message + "); it is fetched again");
+                Files.Delete(path);
+                whole = false;
+            }
+        }
+        return whole;
+    }
+
+    /// <summary>False when a cut file is no whole gzip stream: it is deleted with an error line naming it.</summary>
+    private async Task<bool> DropBrokenCuts()
+    {
+        bool whole = true;
+        foreach (var (id, record) in _localCutInfo)
+        {
+            string path = LocalPath(record.Data!);
+            try
+            {
+                await GZip.DecompressAsync(await Files.ReadFileAsync(path), Cuts.MaxPayloadBytes);
+            }
+            catch (Exception e) when (e is InvalidDataException or GZipLimitException or IOException)
+            {
+                Log.Error(CutsError + "the stored cut file \"" + record.Data + "\" of \"" + id + "\" cannot be read (" + e.Message + "); it is fetched again");
+                Files.Delete(path);
+                whole = false;
+            }
+        }
+        return whole;
     }
 }
