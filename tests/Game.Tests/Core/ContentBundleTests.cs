@@ -39,7 +39,8 @@ public class ContentBundleTests
     [Fact]
     public void The_bundles_load_unload_and_load_again_three_times_with_every_window_sound_and_scene_found_each_time()
     {
-        using var game = new BoundGame(art: MainScene.Art);
+        // The puzzle and selection scenes load their art before they make their windows; here they are made directly.
+        using var game = new BoundGame(art: [.. MainScene.Art, .. Game.Puzzles.PuzzleGameWindow.Art, .. Game.Puzzles.SelectPuzzleScene.Art]);
         var data = game.Resolve<DataManager>();
         var ui = game.Resolve<UIManager>();
         var audio = game.Resolve<AudioManager>();
