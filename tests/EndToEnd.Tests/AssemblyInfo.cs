@@ -1,2 +1,3 @@
-// The game's settings are one per process; the tests point them at their own servers in turn.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every run of the game in these tests has its own host, settings, data folder and server, so
+// the test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -23,6 +23,20 @@ internal sealed class LocalizationGame : IDisposable
     public LocalizationGame(string host, string geoUrl, string dataDir, string locale)
     {
         Client = new GameClient(host, geoUrl, dataDir: dataDir, locale: locale);
+        try
+        {
+            Bind();
+        }
+        catch
+        {
+            // A host left running keeps the test thread's context, and the run would hang instead of failing.
+            Client.Dispose();
+            throw;
+        }
+    }
+
+    private void Bind()
+    {
         Client.Host.Invoke(() =>
         {
             var container = new DiContainer();

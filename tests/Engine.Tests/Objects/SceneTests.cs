@@ -45,6 +45,37 @@ public class SceneTests
     }
 
     [Fact]
+    public void An_object_kept_across_scene_changes_outlives_its_scene_with_its_children()
+    {
+        using var host = new HeadlessHost();
+        host.Invoke(() =>
+        {
+            var scenes = host.Context.Scenes;
+            scenes.Register("boot", _ => { });
+            var boot = scenes.Load("boot", activate: true);
+            scenes.SetActiveScene(boot);
+            var kept = new GameObject("audio");
+            var child = new GameObject("music", rect: false, parent: kept.transform);
+            var probe = child.AddComponent<LifecycleTests.Probe>();
+            var other = new GameObject("left behind");
+            Engine.Object.DontDestroyOnLoad(probe);
+
+            scenes.Unload(boot);
+
+            Assert.False(kept.IsDestroyed);
+            Assert.True(other.IsDestroyed);
+            Assert.Equal(SceneManagerName, kept.scene!.name);
+            Assert.Same(kept.scene, child.scene);
+            Assert.True(child.activeInHierarchy);
+            Assert.Equal(new[] { "Awake", "OnEnable" }, probe.Log);
+            // New objects do not land among the kept ones.
+            Assert.NotSame(kept.scene, new GameObject("next").scene);
+        });
+    }
+
+    private const string SceneManagerName = Engine.Scenes.SceneManager.PersistentSceneName;
+
+    [Fact]
     public void An_object_kept_across_scenes_outlives_the_scene_it_was_made_in()
     {
         using var host = new HeadlessHost();

@@ -50,7 +50,7 @@ public class AudioManagerTests
         Assert.Same(audio, container.Resolve<AudioManager>());
         Assert.Equal(SceneManager.PersistentSceneName, audio.Listener.gameObject.scene!.name);
         var list = ContentBundles.Create(BundleIds.BaseAudioData).Sounds!;
-        Assert.Equal(SoundIds.All.Order(StringComparer.Ordinal), list.Records.Select(r => r.Id).Order(StringComparer.Ordinal));
+        Assert.Equal(SoundIds.All, list.Records.Select(r => r.Id));
         // The content build keeps each clip under its sound's id.
         Assert.All(list.Records, r => Assert.Equal(r.Id, r.AssetClip.RuntimeKey));
         Assert.Null(ContentBundles.Create(BundleIds.MainMenuData).Sounds);

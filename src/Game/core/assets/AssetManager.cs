@@ -19,12 +19,16 @@ public sealed class AssetManager
     // Labels confirmed on the device in this run; memory only, so every start checks once.
     private readonly HashSet<string> _groups = new(StringComparer.Ordinal);
 
-    /// <summary>Uses the asset system of the current host; one nobody configured yet takes its locations from <paramref name="settings"/>.</summary>
-    public AssetManager(GameSettings settings)
+    /// <summary>
+    /// Uses the asset system of the current host; one nobody configured yet takes its locations
+    /// from <paramref name="settings"/>, which may be left out only when the host configured it.
+    /// </summary>
+    public AssetManager(GameSettings? settings = null)
     {
-        ArgumentNullException.ThrowIfNull(settings);
         _assets = AssetSystem.Current;
-        if (!_assets.IsConfigured) _assets.Configure(AssetLocations.FromSettings(settings));
+        if (_assets.IsConfigured) return;
+        if (settings is null) throw new InvalidOperationException("The asset system is not configured and no settings say where the asset groups lie.");
+        _assets.Configure(AssetLocations.FromSettings(settings));
     }
 
     /// <summary>The object cached under <paramref name="key"/>, else loaded by its key and cached.</summary>

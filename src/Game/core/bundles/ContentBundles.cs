@@ -28,11 +28,11 @@ public static class ContentBundles
         BundleRow.Scene(BundleIds.TransitionData, SceneIds.Transition, TransitionScene.Build),
 
         // Loaded once the asset group "base_audio" is on the device; the music starts right after.
-        BundleRow.Sound(BundleIds.BaseAudioData, SoundIds.Background),
         BundleRow.Sound(BundleIds.BaseAudioData, SoundIds.Click),
         BundleRow.Sound(BundleIds.BaseAudioData, SoundIds.PuzzlePutSuccess),
         BundleRow.Sound(BundleIds.BaseAudioData, SoundIds.PuzzlePutFail),
         BundleRow.Sound(BundleIds.BaseAudioData, SoundIds.PuzzleVictory),
+        BundleRow.Sound(BundleIds.BaseAudioData, SoundIds.Background),
 
         // The scene "main_scene" and the menu's windows and popups; their art is in the asset group "main_menu".
         BundleRow.Scene(BundleIds.MainMenuData, SceneIds.MainScene, MainScene.Build),
@@ -42,6 +42,14 @@ public static class ContentBundles
         BundleRow.Window(BundleIds.MainMenuData, PrivacyPopup.Template),
 
         // puzzle_data: the scenes "select_puzzle" and "game_puzzle" and their windows.
+        BundleRow.Scene(BundleIds.PuzzleData, SceneIds.GamePuzzle, Puzzles.PuzzleGameScene.Build),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.PuzzleGameWindow.Template),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.PuzzleButtonsControlPanel.Template),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.PuzzleCompletePopup.Template),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.PuzzleNotification.Template),
+        BundleRow.Scene(BundleIds.PuzzleData, SceneIds.SelectPuzzle, Puzzles.SelectPuzzleScene.Build),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.SelectCategoryWindow.Template),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.SelectPuzzleWindow.Template),
     ];
 
     public static IReadOnlyList<BundleRow> All => Rows;
@@ -65,8 +73,9 @@ public static class ContentBundles
 
     /// <summary>
     /// Registers with one host's asset system every window template under its name, every scene
-    /// under its id and every bundle under its id. Each bundle is one object for the host's whole
-    /// run, so its lists stay the same objects from load to load.
+    /// under its id and every bundle under its id; a key the host registered already keeps its
+    /// asset, so a test can stand in one of its own. Each bundle is one object for the host's
+    /// whole run, so its lists stay the same objects from load to load.
     /// </summary>
     public static void Register(AssetSystem assets)
     {
@@ -74,9 +83,11 @@ public static class ContentBundles
         foreach (var template in Rows.Select(r => r.Template).OfType<IPrefab>().Distinct())
         {
             var t = template;
-            assets.Register<IPrefab>(t.Name, () => t);
+            if (!assets.IsRegistered(t.Name)) assets.Register<IPrefab>(t.Name, () => t);
         }
-        foreach (var row in Rows.Where(r => r.SceneId is not null).DistinctBy(r => r.SceneId, StringComparer.Ordinal)) assets.RegisterScene(row.SceneId!, row.SceneBuilder!);
-        foreach (string id in BundleIds.All) assets.RegisterInstance(id, Create(id));
+        foreach (var row in Rows.Where(r => r.SceneId is not null))
+            if (!assets.IsRegistered(row.SceneId!)) assets.RegisterScene(row.SceneId!, row.SceneBuilder!);
+        foreach (string id in BundleIds.All)
+            if (!assets.IsRegistered(id)) assets.RegisterInstance(id, Create(id));
     }
 }
