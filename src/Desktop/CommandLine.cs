@@ -24,7 +24,7 @@ public sealed class CommandLine
     public const string Usage = """
         Usage: VantikPuzzles [options]
           --data-dir DIR      the persistent data folder
-          --window WxH        window size (default 1280x720)
+          --window WxH        window size (default 1280x720, at least 960x540)
           --frames N          quit after N frames
           --screenshot PATH   write a PNG of the last frame before quitting
           --server URL        the game server's base address (ending in api/vantik/v1/)
@@ -63,8 +63,9 @@ public sealed class CommandLine
                     if (parts is not { Length: 2 }
                         || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
                         || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-                        || w < 320 || h < 240 || w > 16384 || h > 16384)
-                        return (null, "--window needs WxH, e.g. 1280x720 (at least 320x240)");
+                        || w < WindowLimits.MinWidth || h < WindowLimits.MinHeight || w > WindowLimits.MaxSide || h > WindowLimits.MaxSide)
+                        return (null, "--window needs WxH, e.g. 1280x720 (at least " + WindowLimits.MinWidth.ToString(CultureInfo.InvariantCulture)
+                            + "x" + WindowLimits.MinHeight.ToString(CultureInfo.InvariantCulture) + ")");
                     c.Width = w;
                     c.Height = h;
                     break;

@@ -63,6 +63,8 @@ public static class Program
             Console.Error.WriteLine("The window could not be opened (no display or no OpenGL).");
             return 1;
         }
+        // Smaller, the puzzle board beside its tray would have no room left.
+        Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         var settings = new PlatformSettings { DataDirectory = line.DataDir };

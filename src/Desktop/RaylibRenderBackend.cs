@@ -39,6 +39,9 @@ public sealed class RaylibRenderBackend : IRenderBackend
     public int Height { get; private set; }
     public bool Draws => true;
 
+    /// <summary>The textures with a copy on the GPU: each is uploaded on first use and unloaded when it is destroyed.</summary>
+    public int LiveTextureCount => _textures.Count;
+
     public void Resize(int width, int height)
     {
         Width = width;

@@ -148,8 +148,14 @@ public static class UiArtKeys
     /// <summary>320 x 120 sliced: the gold label of the bonus tile.</summary>
     public const string BonusLabel = "bonus_label";
 
+    /// <summary>256 x 256 sliced: the bonus category's card, like a category tile's in gold.</summary>
+    public const string BonusTile = "bonus_tile";
+
     /// <summary>256 x 256 sliced: a picture tile's card.</summary>
     public const string PictureTile = "picture_tile";
+
+    /// <summary>96 x 96 sliced: laid over a tile's picture, 2 px past its edges, it rounds the picture's corners in the card's white.</summary>
+    public const string PictureCorners = "picture_corners";
 
     /// <summary>416 x 100: star level N (0 to 5) shows N + 1 gold stars of six.</summary>
     public const string StarLevel0 = "star_level_0";

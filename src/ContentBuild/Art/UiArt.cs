@@ -68,7 +68,9 @@ public static class UiArt
         Add(menu, UiArtKeys.CategoryTileLabel, Widgets.Pill(Widgets.Candy(Palette.Purple)));
         Add(menu, UiArtKeys.CountBadge, Widgets.CountBadge());
         Add(menu, UiArtKeys.BonusLabel, Widgets.BonusLabel());
+        Add(menu, UiArtKeys.BonusTile, Widgets.Card(Palette.Gold));
         Add(menu, UiArtKeys.PictureTile, Widgets.Card(Palette.Teal));
+        Add(menu, UiArtKeys.PictureCorners, TileArt.PictureCorners());
         for (int level = 0; level < UiArtKeys.StarLevels.Count; level++)
         {
             Add(menu, UiArtKeys.StarLevels[level], StarArt.StarLevel(level));

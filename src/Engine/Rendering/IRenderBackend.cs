@@ -22,6 +22,13 @@ public interface IRenderBackend : IDisposable
     void EndFrame();
     void ReleaseTexture(Texture2D texture);
 
+    /// <summary>
+    /// How many textures the backend holds a copy of right now: counted from the first draw that
+    /// uses one (as the picture or a material property) until its destruction frees it. Whoever
+    /// makes a texture destroys it, so this returns to where it was when a screen is gone.
+    /// </summary>
+    int LiveTextureCount { get; }
+
     /// <summary>The last finished frame as RGBA rows, top first.</summary>
     byte[] CaptureRgba();
 }

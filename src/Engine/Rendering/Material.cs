@@ -35,13 +35,24 @@ public sealed class Material : Object
 
     public Texture2D? GetTexture(string property) => _props.TryGetValue(property, out var v) ? v as Texture2D : null;
 
-    public void SetFloat(string property, float value) { _props[property] = value; Version++; }
+    public void SetFloat(string property, float value)
+    {
+        // A value set again goes into its box: a material rebound every frame allocates nothing.
+        if (_props.TryGetValue(property, out var old) && old is float) System.Runtime.CompilerServices.Unsafe.Unbox<float>(old) = value;
+        else _props[property] = value;
+        Version++;
+    }
     public float GetFloat(string property, float fallback = 0f) => _props.TryGetValue(property, out var v) && v is float f ? f : fallback;
 
     public void SetInt(string property, int value) => SetFloat(property, value);
     public int GetInt(string property) => (int)GetFloat(property);
 
-    public void SetVector(string property, Vector4 value) { _props[property] = value; Version++; }
+    public void SetVector(string property, Vector4 value)
+    {
+        if (_props.TryGetValue(property, out var old) && old is Vector4) System.Runtime.CompilerServices.Unsafe.Unbox<Vector4>(old) = value;
+        else _props[property] = value;
+        Version++;
+    }
     public Vector4 GetVector(string property, Vector4 fallback = default) => _props.TryGetValue(property, out var v) && v is Vector4 x ? x : fallback;
 
     public void SetColor(string property, Color value) => SetVector(property, new Vector4(value.r, value.g, value.b, value.a));
@@ -63,6 +74,32 @@ public sealed class Material : Object
     public bool HasProperty(string property) => _props.ContainsKey(property);
 
     public IReadOnlyDictionary<string, object> Properties => _props;
+
+    /// <summary>The textures among the properties, without allocating: backends walk them every draw.</summary>
+    public TextureEnumerable Textures => new(_props);
+
+    public readonly struct TextureEnumerable(Dictionary<string, object> props)
+    {
+        public TextureEnumerator GetEnumerator() => new(props.Values.GetEnumerator());
+    }
+
+    public struct TextureEnumerator(Dictionary<string, object>.ValueCollection.Enumerator values)
+    {
+        private Dictionary<string, object>.ValueCollection.Enumerator _values = values;
+
+        public Texture2D Current { get; private set; } = null!;
+
+        public bool MoveNext()
+        {
+            while (_values.MoveNext())
+            {
+                if (_values.Current is not Texture2D texture) continue;
+                Current = texture;
+                return true;
+            }
+            return false;
+        }
+    }
 
     internal override void DestroyNow() => IsDestroyed = true;
 }

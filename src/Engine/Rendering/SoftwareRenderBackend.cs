@@ -18,6 +18,8 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     private SKBitmap _target;
     private SKCanvas _canvas;
     private readonly Dictionary<Texture2D, Cached> _images = new(ReferenceEqualityComparer.Instance);
+    // Every texture drawn, decoded image or not: the masks a managed shader reads count too.
+    private readonly TextureResidency _textures;
     private readonly Stack<RectInt> _scissors = new();
     private SKPoint[] _pos = new SKPoint[64];
     private SKPoint[] _tex = new SKPoint[64];
@@ -30,9 +32,18 @@ public sealed class SoftwareRenderBackend : IRenderBackend
         Height = height;
         _target = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         _canvas = new SKCanvas(_target);
+        _textures = new TextureResidency(this);
     }
 
     public string Name => "software";
+
+    public int LiveTextureCount => _textures.Count;
+
+    /// <summary>
+    /// While true nothing is drawn and the last frame drawn stays (textures are still counted):
+    /// for tests that play through many frames on the CPU to look at the last one only.
+    /// </summary>
+    public bool Paused { get; set; }
     public int Width { get; private set; }
     public int Height { get; private set; }
     public bool Draws => true;
@@ -52,15 +63,24 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     {
         _scissors.Clear();
         _canvas.RestoreToCount(1);
+        if (Paused) return;
         _canvas.Clear(ToSk(clear));
     }
 
     public void DrawQuads(Texture2D? texture, Material? material, ReadOnlySpan<UIVertex> vertices)
     {
         if (vertices.Length < 4) return;
+        if (Paused)
+        {
+            _textures.Touch(texture);
+            _textures.Touch(material);
+            return;
+        }
         var shader = material is null ? null : SoftwareShaders.Find(material.shaderName);
         if (shader is not null)
         {
+            _textures.Touch(texture ?? material!.mainTexture);
+            _textures.Touch(material);
             for (int q = 0; q + 3 < vertices.Length; q += 4)
                 ShadeQuad(shader, material!, texture ?? material!.mainTexture, vertices.Slice(q, 4));
             return;
@@ -173,7 +193,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
             }
         }
         _images[texture] = new Cached { Image = image, Version = texture.Version };
-        texture.BackendOwner = this;
+        _textures.Touch(texture);
         return image;
     }
 
@@ -196,6 +216,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
 
     public void ReleaseTexture(Texture2D texture)
     {
+        _textures.Release(texture);
         if (_images.Remove(texture, out var c)) c.Image.Dispose();
     }
 
@@ -220,6 +241,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     {
         foreach (var c in _images.Values) c.Image.Dispose();
         _images.Clear();
+        _textures.Clear();
         _canvas.Dispose();
         _target.Dispose();
     }

@@ -159,6 +159,7 @@ public sealed partial class UiArtTests(UiArtFixture art) : IClassFixture<UiArtFi
             [UiArtKeys.LanguageRowActive, UiArtKeys.LanguageRowInactive],
             [UiArtKeys.ToggleOn, UiArtKeys.ToggleOff],
             [UiArtKeys.CutButtonOn, UiArtKeys.CutButtonOff],
+            [UiArtKeys.CategoryTile, UiArtKeys.BonusTile, UiArtKeys.PictureTile],
             [UiArtKeys.RateStarOn, UiArtKeys.RateStarOff],
         ];
         Assert.All(families, family =>
@@ -188,6 +189,19 @@ public sealed partial class UiArtTests(UiArtFixture art) : IClassFixture<UiArtFi
                 Assert.Equal(255, bitmap.GetPixel(x, y).Alpha);
             }
         }
+    }
+
+    [Fact]
+    public void The_picture_corners_hide_only_the_corners_of_the_picture_under_them()
+    {
+        var s = art.Get(UiArtKeys.PictureCorners);
+        var b = s.Bitmap;
+        // Its own rim is clear, the picture's corner just inside it is covered in white, its middle shows the picture.
+        Assert.Equal(0, b.GetPixel(0, 0).Alpha);
+        Assert.Equal((byte)255, b.GetPixel(3, 3).Alpha);
+        Assert.True(b.GetPixel(3, 3).Red > 240 && b.GetPixel(3, 3).Blue > 240);
+        Assert.Equal(0, b.GetPixel(b.Width / 2, b.Height / 2).Alpha);
+        Assert.Equal(0, b.GetPixel(s.BorderLeft + 1, b.Height / 2).Alpha);
     }
 
     [Fact]

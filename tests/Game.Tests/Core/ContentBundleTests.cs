@@ -40,6 +40,8 @@ public class ContentBundleTests
     public void The_bundles_load_unload_and_load_again_three_times_with_every_window_sound_and_scene_found_each_time()
     {
         using var game = new BoundGame(art: MainScene.Art);
+        // The puzzle and selection scenes load their art before they make their windows; here they are made directly.
+        ContentArt.Install(game.Host, [.. Game.Puzzles.PuzzleGameWindow.Art, .. Game.Puzzles.SelectPuzzleScene.Art]);
         var data = game.Resolve<DataManager>();
         var ui = game.Resolve<UIManager>();
         var audio = game.Resolve<AudioManager>();
@@ -79,10 +81,9 @@ public class ContentBundleTests
         }
 
         // Each list was registered once, however often its bundle was loaded.
-        Assert.Equal(BundleIds.All.Count(id => ContentBundles.Create(id).Windows is not null), ui.Containers.Count);
-        // The menu's windows translate their texts and flag, which this game has not loaded.
-        Assert.DoesNotContain(game.Errors, e => !e.StartsWith(" * LocalizationTextJSON NOT Found : ", StringComparison.Ordinal)
-            && !e.StartsWith(" * LocalizationImage NOT Found : ", StringComparison.Ordinal));
+        Assert.Equal(BundleIds.All.Count(id => ContentBundles.Of(id).Any(r => r.Template is not null)), ui.Containers.Count);
+        // No text set is loaded in this run, so the windows that translate their labels say so.
+        Assert.DoesNotContain(game.Errors, e => !e.Contains("NOT Found : [", StringComparison.Ordinal));
     }
 
     [Fact]

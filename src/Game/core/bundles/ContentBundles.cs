@@ -49,6 +49,14 @@ public static class ContentBundles
         BundleRow.Window(BundleIds.MainMenuData, RatePopup.Template),
 
         // puzzle_data: the scenes "select_puzzle" and "game_puzzle" and their windows.
+        BundleRow.Scene(BundleIds.PuzzleData, SceneIds.GamePuzzle, Puzzles.PuzzleGameScene.Build),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.PuzzleGameWindow.Template),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.PuzzleButtonsControlPanel.Template),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.PuzzleCompletePopup.Template),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.PuzzleNotification.Template),
+        BundleRow.Scene(BundleIds.PuzzleData, SceneIds.SelectPuzzle, Puzzles.SelectPuzzleScene.Build),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.SelectCategoryWindow.Template),
+        BundleRow.Window(BundleIds.PuzzleData, Puzzles.SelectPuzzleWindow.Template),
     ];
 
     public static IReadOnlyList<BundleRow> All => Rows;

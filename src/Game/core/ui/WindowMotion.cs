@@ -38,6 +38,16 @@ public sealed class WindowMotion
         s => s.Tween("", AnimatedProperty.CanvasGroupAlpha, 1f, 0f, 0.2f, AnimCurve.EasyInOut)
               .Tween("", AnimatedProperty.LocalScale, 1f, 0.85f, 0.2f, AnimCurve.EasyInOut));
 
+    /// <summary>Slides up from below the screen's edge while it fades in over 0.35 s, and back down over 0.25 s: notices.</summary>
+    public static WindowMotion SlideUp { get; } = new("slide up",
+        s => s.Tween("", AnimatedProperty.CanvasGroupAlpha, 0f, 1f, 0.2f, AnimCurve.EasyInOut)
+              .Tween("", AnimatedProperty.AnchoredPositionY, -SlideDistance, 0f, 0.35f, AnimCurve.EasyInOut),
+        s => s.Tween("", AnimatedProperty.CanvasGroupAlpha, 1f, 0f, 0.25f, AnimCurve.EasyInOut)
+              .Tween("", AnimatedProperty.AnchoredPositionY, 0f, -SlideDistance, 0.25f, AnimCurve.EasyInOut));
+
+    /// <summary>How far a sliding window travels, in canvas units.</summary>
+    public const float SlideDistance = 320f;
+
     /// <summary>Gives the template's root its canvas group and its "open" and "close" states.</summary>
     internal void ApplyTo<T>(UiNode<T> root) where T : Engine.Component
     {

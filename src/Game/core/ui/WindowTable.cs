@@ -27,6 +27,14 @@ public static class WindowTable
         [typeof(Shell.LanguagePopup)] = new(WindowType.Popup, WindowMotion.None),
         [typeof(Shell.ParentalGatePopup)] = new(WindowType.Popup, WindowMotion.None),
         [typeof(Shell.PrivacyPopup)] = new(WindowType.Popup, WindowMotion.None),
+        // The puzzle screen, its panel beside the tray, its popup and the bonus notice over everything.
+        [typeof(Puzzles.PuzzleGameWindow)] = new(WindowType.Window, WindowMotion.None),
+        [typeof(Puzzles.PuzzleButtonsControlPanel)] = new(WindowType.Panel, WindowMotion.None),
+        [typeof(Puzzles.PuzzleCompletePopup)] = new(WindowType.Popup, WindowMotion.None),
+        [typeof(Puzzles.PuzzleNotification)] = new(WindowType.Notification, WindowMotion.SlideUp),
+        // The picture list opens over the category list, which stays open under it.
+        [typeof(Puzzles.SelectCategoryWindow)] = new(WindowType.Window, WindowMotion.None),
+        [typeof(Puzzles.SelectPuzzleWindow)] = new(WindowType.Window, WindowMotion.None),
     };
 
     public static IReadOnlyDictionary<Type, WindowRow> All => Rows;

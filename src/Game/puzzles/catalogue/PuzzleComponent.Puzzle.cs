@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Engine.Rendering;
 using Game.Data;
 
@@ -29,7 +30,7 @@ public sealed partial class PuzzleComponent
         try
         {
             byte[] cutData = await Files.ReadFileAsync(LocalPath(cut.Data));
-            save = await PuzzleSave.GetSaveAsync(categoryId, pictureId!, cutId);
+            save = await ReadSaveOrStartOver(categoryId, pictureId!, cutId);
             puzzle = await Cuts.SliceImage(cutData, picture!, save);
         }
         catch
@@ -43,6 +44,24 @@ public sealed partial class PuzzleComponent
         // A second load that finished first must not be lost.
         UnloadPuzzle();
         _puzzle = puzzle;
+    }
+
+    /// <summary>
+    /// The puzzle's save; one that cannot be read (cut short, no gzip, written on another device)
+    /// is set aside with an error line, and the puzzle starts with every piece loose instead of not opening.
+    /// </summary>
+    private async Task<PuzzleSaveData> ReadSaveOrStartOver(string categoryId, string pictureId, string cutId)
+    {
+        try
+        {
+            return await PuzzleSave.GetSaveAsync(categoryId, pictureId, cutId);
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+        {
+            string aside = PuzzleSave.SetAside(categoryId, pictureId, cutId);
+            Log.Error(SaveError + e.Message + "; it is kept as " + Path.GetFileName(aside) + " and the puzzle starts with every piece loose");
+            return new PuzzleSaveData { PuzzleID = PuzzleSave.GetID(categoryId, pictureId), CutID = cutId };
+        }
     }
 
     /// <summary>The current puzzle, or null.</summary>

@@ -23,6 +23,7 @@ public sealed partial class PuzzleComponent
 
     private const string BundleError = "bundle error : ";
     private const string CutsError = "cuts error : ";
+    private const string SaveError = "save error : ";
 
     private NetworkComponent? _networkComponent;
     private FileComponent? _fileComponent;

@@ -28,6 +28,14 @@ public sealed class PieceSet : IReadOnlyCollection<int>
 
     public bool Contains(int index) => _members.Contains(index);
 
+    /// <summary>Takes an index out again (a placement that could not be saved); true when it was in.</summary>
+    public bool Remove(int index)
+    {
+        if (!_members.Remove(index)) return false;
+        _order.Remove(index);
+        return true;
+    }
+
     public List<int>.Enumerator GetEnumerator() => _order.GetEnumerator();
 
     IEnumerator<int> IEnumerable<int>.GetEnumerator() => GetEnumerator();

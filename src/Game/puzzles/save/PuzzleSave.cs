@@ -14,6 +14,9 @@ public sealed class PuzzleSave
 {
     public const string SaveSuffix = "_puzzle.save";
 
+    /// <summary>Ends the name of a save that could not be read and was set aside.</summary>
+    public const string UnreadableSuffix = ".unreadable";
+
     private readonly FileComponent _fileComponent;
 
     /// <summary>Per save file with writes under way: the last one queued, how many there are, and how often it was reset.</summary>
@@ -84,6 +87,19 @@ public sealed class PuzzleSave
         string path = GetSaveFilePath(GetID(bundleID, puzzleID), cutID);
         if (_queues.TryGetValue(path, out var queue)) queue.Resets++;
         _fileComponent.Delete(path);
+    }
+
+    /// <summary>
+    /// Moves a save that cannot be read out of the way, beside it under <see cref="UnreadableSuffix"/>
+    /// (replacing one set aside before), and drops the saves of it still under way. Returns where it went.
+    /// </summary>
+    public string SetAside(string bundleID, string puzzleID, string cutID)
+    {
+        string path = GetSaveFilePath(GetID(bundleID, puzzleID), cutID);
+        if (_queues.TryGetValue(path, out var queue)) queue.Resets++;
+        string aside = path + UnreadableSuffix;
+        if (File.Exists(path)) File.Move(path, aside, overwrite: true);
+        return aside;
     }
 
     private async Task WriteInTurn(string path, Queue queue, Task before, int resets, byte[] payload)

@@ -35,19 +35,26 @@ public sealed class PuzzleShader : ISoftwareShader
 
     private readonly ConditionalWeakTable<Texture2D, Decoded> _decoded = [];
 
+    // The software backend shades pixel after pixel of one material: its properties are looked up once per change.
+    [ThreadStatic] private static Bound? _bound;
+
     public static void Register() => SoftwareShaders.Register(Name, Instance);
 
     public Color Shade(Material material, Texture2D? mainTexture, Vector2 uv, Color tint)
     {
         ArgumentNullException.ThrowIfNull(material);
-        var alphaMask = material.GetTexture(AlphaTex);
+        var bound = _bound;
+        if (bound is null || !ReferenceEquals(bound.Material, material) || bound.Version != material.Version)
+            _bound = bound = new Bound(material, material.Version, material.GetTexture(AlphaTex), material.GetTexture(LightTex),
+                material.GetTexture(MainTex), material.GetVector(MainTilingOffset, new Vector4(1, 1, 0, 0)));
+        var alphaMask = bound.Alpha;
         float alpha = alphaMask is null ? 1f : Sample(alphaMask, uv.X, 1f - uv.Y).r;
         if (alpha <= 0f) return Color.clear;
 
-        var st = material.GetVector(MainTilingOffset, new Vector4(1, 1, 0, 0));
-        var picture = mainTexture ?? material.GetTexture(MainTex);
+        var st = bound.TilingOffset;
+        var picture = mainTexture ?? bound.Main;
         Color c = picture is null ? Color.white : Sample(picture, uv.X * st.X + st.Z, uv.Y * st.Y + st.W);
-        var lightMask = material.GetTexture(LightTex);
+        var lightMask = bound.Light;
         float light = lightMask is null ? NeutralLight : Sample(lightMask, uv.X, 1f - uv.Y).r;
 
         float rim = 1f - EdgeDarkening * (1f - Math.Min(alpha, 1f));
@@ -70,8 +77,12 @@ public sealed class PuzzleShader : ISoftwareShader
     {
         int w = texture.width, h = texture.height;
         bool repeat = texture.wrapMode == TextureWrapMode.Repeat;
+        // The texel source is resolved once per sample, not once per texel.
+        var format = texture.format;
+        var raw = texture.RawData;
+        var decoded = format is TextureFormat.RGBA32 or TextureFormat.R8 or TextureFormat.R16 ? null : DecodedPixels(texture);
         if (texture.filterMode == FilterMode.Point)
-            return Texel(texture, Wrap((int)MathF.Floor(s * w), w, repeat), Wrap((int)MathF.Floor(t * h), h, repeat));
+            return Texel(format, raw, decoded, w, Wrap((int)MathF.Floor(s * w), w, repeat), Wrap((int)MathF.Floor(t * h), h, repeat));
 
         float x = s * w - 0.5f, y = t * h - 0.5f;
         float fx0 = MathF.Floor(x), fy0 = MathF.Floor(y);
@@ -79,19 +90,18 @@ public sealed class PuzzleShader : ISoftwareShader
         int x0 = (int)fx0, y0 = (int)fy0;
         int xa = Wrap(x0, w, repeat), xb = Wrap(x0 + 1, w, repeat);
         int ya = Wrap(y0, h, repeat), yb = Wrap(y0 + 1, h, repeat);
-        var bottom = Color.Lerp(Texel(texture, xa, ya), Texel(texture, xb, ya), fx);
-        var top = Color.Lerp(Texel(texture, xa, yb), Texel(texture, xb, yb), fx);
+        var bottom = Color.Lerp(Texel(format, raw, decoded, w, xa, ya), Texel(format, raw, decoded, w, xb, ya), fx);
+        var top = Color.Lerp(Texel(format, raw, decoded, w, xa, yb), Texel(format, raw, decoded, w, xb, yb), fx);
         return Color.Lerp(bottom, top, fy);
     }
 
     private static int Wrap(int i, int size, bool repeat) =>
         repeat ? ((i % size) + size) % size : Math.Clamp(i, 0, size - 1);
 
-    private Color Texel(Texture2D texture, int x, int y)
+    private static Color Texel(TextureFormat format, ReadOnlySpan<byte> raw, Color32[]? decoded, int width, int x, int y)
     {
-        int i = y * texture.width + x;
-        var raw = texture.RawData;
-        switch (texture.format)
+        int i = y * width + x;
+        switch (format)
         {
             case TextureFormat.RGBA32:
                 return new Color32(raw[i * 4], raw[i * 4 + 1], raw[i * 4 + 2], raw[i * 4 + 3]);
@@ -100,7 +110,7 @@ public sealed class PuzzleShader : ISoftwareShader
             case TextureFormat.R16:
                 return new Color((raw[i * 2] | raw[i * 2 + 1] << 8) / 65535f, 0f, 0f, 1f);
             default:
-                return DecodedPixels(texture)[i];
+                return decoded![i];
         }
     }
 
@@ -114,4 +124,6 @@ public sealed class PuzzleShader : ISoftwareShader
     }
 
     private sealed record Decoded(int Version, Color32[] Pixels);
+
+    private sealed record Bound(Material Material, int Version, Texture2D? Alpha, Texture2D? Light, Texture2D? Main, Vector4 TilingOffset);
 }

@@ -71,6 +71,8 @@ public sealed partial class GameEnterPoint
         _loadingSequence.Loading(GroupTask(AssetGroups.MainMenu), null, true);
         await _loadingSequence.GetAwaiter();
         await Single("the content bundle " + BundleIds.MainMenuData, () => _dataManager.LoadData(BundleIds.MainMenuData));
+        // The menu's pictures are read while the cover fades in; the menu waits for them as it opens.
+        Single("the menu's art", () => SpriteLibrary.Current.LoadAsync(MainScene.Art)).Forget();
         await OpenSceneTransition.Transition(_sceneManager, SceneIds.MainScene, () => { }, null, SceneIds.Transition);
     }
 

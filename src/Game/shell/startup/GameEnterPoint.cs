@@ -109,9 +109,11 @@ public sealed partial class GameEnterPoint
     {
         _loader.StartLoading();
         CreateLoadingSequence();
-        await LoadShippedArt();
+        // The message popup's art loads beside the local steps; only a failed try shows the popup.
+        var shippedArt = LoadShippedArt();
 
         await LoadLocalCashData();
+        await shippedArt;
         await LoadAssets();
         await LoadGamesAssets();
 
