@@ -116,4 +116,52 @@ public sealed class StartupTests : IDisposable
 
         Assert.Null(game.Open<InfoPopup>());
     }
+
+    [Fact]
+    public void A_later_start_whose_catalogue_update_the_server_cannot_give_plays_the_stored_catalogue_and_asks_again_next_time()
+    {
+        using (var server = GameServer.Start(_content.Root))
+        using (var first = new BootedGame(server.Root, _dataDir, _content))
+        {
+            first.PassFirstRun();
+        }
+
+        // The server now has a newer catalogue, one of whose packs it cannot give.
+        string newer = Path.Combine(Path.GetTempPath(), "vantik-e2e-startup-newer-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyFolder(_content.Root, newer);
+            string manifest = Path.Combine(newer, "manifest.json");
+            var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(manifest))!.AsObject();
+            json["versions"]![PuzzleComponent.GameId] = "9.0.0";
+            File.WriteAllText(manifest, json.ToJsonString());
+            File.Delete(Path.Combine(newer, "files", "packs", "Animals_thumbnails.pack"));
+
+            using var server = GameServer.Start(newer);
+            using var again = new BootedGame(server.Root, _dataDir, _content);
+            again.RunUntil(() => again.IsStarted && again.IsAtMenu);
+
+            Assert.DoesNotContain(again.Samples, s => s.Message);
+            Assert.Contains(again.Errors, e => e.Contains("the puzzle catalogue update failed", StringComparison.Ordinal)
+                && e.Contains("Animals_thumbnails.pack", StringComparison.Ordinal));
+            // The newer version is not recorded, so the next start asks for it again.
+            var local = again.Host.RunUntilComplete(again.Host.Invoke(() => again.Resolve<DataManager>().GetLocalConfig()));
+            Assert.NotEqual("9.0.0", local.Version.GetGameVersion(PuzzleComponent.GameId)?.ToString());
+            Assert.True(again.Host.Invoke(() => again.Resolve<PuzzleComponent>().IsLocalComplete()));
+        }
+        finally
+        {
+            try { Directory.Delete(newer, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
 }

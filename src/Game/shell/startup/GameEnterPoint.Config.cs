@@ -59,10 +59,30 @@ public sealed partial class GameEnterPoint
         if (server is not null && PuzzleComponent.IsUpdateDue(localOk, local.Version, server.Version))
         {
             CloseInfoPopup();
-            _loadingSequence.Loading(() => _puzzleComponent.LoadSeverInfo(), null, true);
-            await EndGroup();
-            _loadingSequence.Loading(() => _puzzleComponent.LoadServerData(_loadingSequence.CreateAssetProgress()), null, true);
-            await EndGroup();
+            if (localOk && _puzzleComponent.IsLocalComplete())
+            {
+                // A playable catalogue is on the device: one try of the update, and when the server
+                // cannot give it the child plays what is stored; the next start tries again.
+                bool updated = false;
+                await _loadingSequence.Update(() => _puzzleComponent.LoadSeverInfo(), ok => updated = ok);
+                if (updated)
+                    await _loadingSequence.Update(() => _puzzleComponent.LoadServerData(_loadingSequence.CreateAssetProgress()), ok => updated = ok);
+                await EndGroup();
+                if (!updated)
+                {
+                    Log.Error(LogPrefix + "the puzzle catalogue update failed, the stored catalogue is used : "
+                        + string.Join(", ", _puzzleComponent.UpdateFailures));
+                    CloseInfoPopup();
+                    return true;
+                }
+            }
+            else
+            {
+                _loadingSequence.Loading(() => _puzzleComponent.LoadSeverInfo(), null, true);
+                await EndGroup();
+                _loadingSequence.Loading(() => _puzzleComponent.LoadServerData(_loadingSequence.CreateAssetProgress()), null, true);
+                await EndGroup();
+            }
             // A server that names no catalogue version leaves none recorded, so the next start asks again.
             if (server.Version.GetGameVersion(PuzzleComponent.GameId) is { } version)
             {
