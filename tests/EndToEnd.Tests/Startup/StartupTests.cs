@@ -116,4 +116,45 @@ public sealed class StartupTests : IDisposable
 
         Assert.Null(game.Open<InfoPopup>());
     }
+
+    [Fact]
+    public void A_catalogue_answer_the_game_cannot_use_is_a_failed_try_behind_the_message_and_the_start_up_goes_on_once_the_answer_is_whole()
+    {
+        // The server's catalogue names its categories but no tile record.
+        string broken = _dataDir + "-content";
+        CopyFolder(_content.Root, broken);
+        var answer = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(broken, "answers", "bundles.json")))!.AsObject();
+        answer.Remove("preview");
+        File.WriteAllText(Path.Combine(broken, "answers", "bundles.json"), answer.ToJsonString());
+        int port = Ports.Closed();
+        try
+        {
+            var first = GameServer.Start(broken, port: port);
+            using var game = new BootedGame("http://127.0.0.1:" + port + "/", _dataDir, _content);
+            game.RunUntil(() => game.Open<InfoPopup>() is not null);
+            Assert.Equal("Load Puzzles", game.Host.Invoke(() => game.Loader.StatusText));
+            Assert.Contains(game.Errors, e => e.Contains("InvalidDataException", StringComparison.Ordinal));
+            // Tried again and again while the answer stays as it is.
+            float shown = game.Host.Invoke(() => Engine.Time.time);
+            game.RunUntil(() => game.Host.Invoke(() => Engine.Time.time) > shown + 12);
+            Assert.NotNull(game.Open<InfoPopup>());
+            first.Dispose();
+
+            using var mended = GameServer.Start(_content.Root, port: port);
+            game.RunUntil(() => game.IsStarted && game.Open<ParentalGatePopup>() is not null);
+            Assert.Null(game.Open<InfoPopup>());
+        }
+        finally
+        {
+            try { Directory.Delete(broken, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
+    }
 }
