@@ -5,7 +5,7 @@ using Game.Tests.PuzzleCuts;
 
 namespace Game.Tests.PuzzleGame;
 
-/// <summary>The English texts of the content's table, and the English win star; keys without a text come back as they are.</summary>
+/// <summary>The English texts of the content's table; keys without a text come back as they are.</summary>
 internal sealed class TestTexts : ILocalizationText
 {
     private static readonly Lazy<Dictionary<string, string>> English = new(() =>
@@ -23,27 +23,4 @@ internal sealed class TestTexts : ILocalizationText
     public void Release(string key) { }
 
     public void ChangeLanguage(LanguageId language) => OnChangeLanguage?.Invoke();
-}
-
-internal sealed class TestImages : ILocalizationImage
-{
-    private static readonly Lazy<byte[]> WinStar = new(() => ContentBuild.Art.LocalizedArt.WinStarPng("EN"));
-    private Sprite? _star;
-
-    public event Action? OnChangeLanguage;
-
-    /// <summary>False: no picture for any key, as with a language whose pictures failed to load.</summary>
-    public bool HasPictures { get; set; } = true;
-
-    public Sprite? GetSprite(string id)
-    {
-        if (!HasPictures || id != Game.Puzzles.PuzzleCompletePopup.WinStarKey) return null;
-        if (_star is { IsDestroyed: false }) return _star;
-        var texture = Texture2D.LoadImage(WinStar.Value)!;
-        return _star = Sprite.Create(texture);
-    }
-
-    public Sprite? GetSprite(string id, LanguageId language) => GetSprite(id);
-
-    public void Changed() => OnChangeLanguage?.Invoke();
 }

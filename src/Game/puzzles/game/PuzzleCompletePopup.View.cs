@@ -17,10 +17,6 @@ public sealed partial class PuzzleCompletePopup
     /// <summary>Seconds the star takes to pop up to its size.</summary>
     public const float PopSeconds = 0.45f;
 
-    internal RectTransform _content = null!;
-    internal RectTransform _rays = null!;
-    internal RectTransform _star = null!;
-    private float _shown;
 
     public static readonly Prefab<PuzzleCompletePopup> Template = WindowTemplate.Create<PuzzleCompletePopup>("puzzle_complete_popup", ui =>
     {
@@ -50,35 +46,4 @@ public sealed partial class PuzzleCompletePopup
     });
 
     private static readonly Color InfoInk = new(0.22f, 0.18f, 0.42f);
-
-    public override void Open()
-    {
-        base.Open();
-        _shown = 0f;
-        Animate(0f);
-    }
-
-    protected override void Update() => Animate(Time.deltaTime);
-
-    /// <summary>The rays turn slowly, and the star pops up to its size with a little overshoot.</summary>
-    private void Animate(float dt)
-    {
-        _shown += dt;
-        _rays.localRotation -= RaySpeed * dt;
-        float t = Math.Clamp(_shown / PopSeconds, 0f, 1f);
-        // An ease out that overshoots a little before it settles: 0, about 1.1, then 1.
-        float u = t - 1f;
-        float s = 1f + 2.4f * u * u * u + 1.4f * u * u;
-        _star.localScale = new Vector2(s, s);
-    }
-
-    protected override void OnRectTransformDimensionsChange() => FitContent(_panel.rect.width);
-
-    private void FitContent(float width)
-    {
-        float scale = Math.Min(1f, Math.Max(0.3f, (width - 2 * PuzzleGameWindow.TrayMargin) / DesignWidth));
-        var height = _panel.rect.height;
-        if (height > 0) scale = Math.Min(scale, height / 860f);
-        _content.localScale = new Vector2(scale, scale);
-    }
 }

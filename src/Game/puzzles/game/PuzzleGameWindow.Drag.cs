@@ -124,6 +124,8 @@ public sealed partial class PuzzleGameWindow
         {
             await Frame.NextFrame();
             stamp = await _puzzleImage.AddPiece(info, save);
+            // A puzzle let go meanwhile has no mask left to save: a save without it would lose what is placed.
+            if (save.AlphaPuzzle is not { IsDestroyed: false }) throw new InvalidOperationException("the puzzle was let go before the piece was saved");
             ReturnGhost(ghost);
             added = save.Pieces.Add(info.Index);
             await _puzzleSave!.Save(save, _puzzleGameSceneData?.BundleID);
