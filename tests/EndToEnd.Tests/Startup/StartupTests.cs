@@ -78,20 +78,58 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void A_second_start_without_the_server_reaches_the_menu_with_no_message_and_no_gate()
+    public void A_second_start_with_the_server_fetches_no_catalogue_and_one_without_it_reaches_the_menu_with_no_message_and_no_gate()
     {
-        using (var server = GameServer.Start(_content.Root))
-        using (var first = new BootedGame(server.Root, _dataDir, _content))
+        int port = Ports.Closed();
+        string root = "http://127.0.0.1:" + port + "/";
+        using (var server = GameServer.Start(_content.Root, port: port))
         {
-            first.PassFirstRun();
+            using (var first = new BootedGame(root, _dataDir, _content))
+            {
+                first.PassFirstRun();
+            }
+            int seen = server.Seen.Count;
+            using var second = new BootedGame(root, _dataDir, _content);
+            second.RunUntil(() => second.IsStarted && second.IsAtMenu);
+            // The catalogue's version is the server's: neither its answers nor its packs are fetched again.
+            var later = server.Seen.Skip(seen).Select(r => r.Path).ToList();
+            Assert.Contains("/api/vantik/v1/configuration", later);
+            Assert.DoesNotContain(later, p => p.EndsWith("/bundles", StringComparison.Ordinal) || p.EndsWith("/cuts", StringComparison.Ordinal) || p.Contains("/packs/", StringComparison.Ordinal));
         }
 
-        using var again = new BootedGame("http://127.0.0.1:" + Ports.Closed() + "/", _dataDir, _content);
+        using var again = new BootedGame(root, _dataDir, _content);
         again.RunUntil(() => again.IsStarted && again.IsAtMenu);
 
         Assert.DoesNotContain(again.Samples, s => s.Message);
         Assert.Equal(FirstStartSteps, again.Statuses);
         Assert.Null(again.Open<ParentalGatePopup>());
+    }
+
+    [Fact]
+    public void A_later_start_without_the_server_and_without_its_catalogue_asks_again_behind_the_message_until_the_server_answers()
+    {
+        int port = Ports.Closed();
+        string root = "http://127.0.0.1:" + port + "/";
+        using (var server = GameServer.Start(_content.Root, port: port))
+        using (var first = new BootedGame(root, _dataDir, _content))
+        {
+            first.PassFirstRun();
+            File.Delete(first.Host.Invoke(() => first.Resolve<Game.Data.FileComponent>().GetLocalPath(PuzzleComponent.BundlesInfoPath)));
+        }
+
+        using var game = new BootedGame(root, _dataDir, _content);
+        game.RunUntil(() => game.Open<InfoPopup>() is not null);
+        float shown = game.Host.Invoke(() => Engine.Time.time);
+        game.RunUntil(() => game.Host.Invoke(() => Engine.Time.time) > shown + 4);
+        // Each second: the catalogue, the configuration again, the catalogue again.
+        var turns = game.Statuses.SkipWhile(s => s != "Load Puzzles").ToList();
+        Assert.True(turns.Count >= 5, string.Join(", ", turns));
+        Assert.All(turns.Select((s, i) => (s, i)), t => Assert.Equal(t.i % 2 == 0 ? "Load Puzzles" : "Load Config", t.s));
+        Assert.NotNull(game.Open<InfoPopup>());
+
+        using var server2 = GameServer.Start(_content.Root, port: port);
+        game.RunUntil(() => game.IsStarted && game.IsAtMenu);
+        Assert.Null(game.Open<InfoPopup>());
     }
 
     [Fact]
@@ -152,6 +190,40 @@ public sealed class StartupTests : IDisposable
         finally
         {
             try { Directory.Delete(newer, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void A_catalogue_answer_the_game_cannot_use_is_a_failed_try_behind_the_message_and_the_start_up_goes_on_once_the_answer_is_whole()
+    {
+        // The server's catalogue names its categories but no tile record.
+        string broken = _dataDir + "-content";
+        CopyFolder(_content.Root, broken);
+        var answer = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(broken, "answers", "bundles.json")))!.AsObject();
+        answer.Remove("preview");
+        File.WriteAllText(Path.Combine(broken, "answers", "bundles.json"), answer.ToJsonString());
+        int port = Ports.Closed();
+        try
+        {
+            var first = GameServer.Start(broken, port: port);
+            using var game = new BootedGame("http://127.0.0.1:" + port + "/", _dataDir, _content);
+            game.RunUntil(() => game.Open<InfoPopup>() is not null);
+            Assert.Equal("Load Puzzles", game.Host.Invoke(() => game.Loader.StatusText));
+            Assert.Contains(game.Errors, e => e.Contains("InvalidDataException", StringComparison.Ordinal));
+            // Tried again and again while the answer stays as it is.
+            float shown = game.Host.Invoke(() => Engine.Time.time);
+            game.RunUntil(() => game.Host.Invoke(() => Engine.Time.time) > shown + 12);
+            Assert.NotNull(game.Open<InfoPopup>());
+            first.Dispose();
+
+            using var mended = GameServer.Start(_content.Root, port: port);
+            game.RunUntil(() => game.IsStarted && game.Open<ParentalGatePopup>() is not null);
+            Assert.Null(game.Open<InfoPopup>());
+        }
+        finally
+        {
+            try { Directory.Delete(broken, recursive: true); }
             catch (IOException) { }
         }
     }

@@ -56,6 +56,13 @@ public sealed class BootedGame : IDisposable
 
     public IEnumerable<string> Errors => Host.Errors;
 
+    /// <summary>The error lines written from now on.</summary>
+    public Func<IReadOnlyList<string>> MarkErrors()
+    {
+        int from = Host.LogLines.Count;
+        return () => Host.LogLines.Skip(from).Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+    }
+
     public T Resolve<T>() => Host.Invoke(() => Container.Resolve<T>());
 
     /// <summary>Runs frames until <paramref name="condition"/> holds, noting the loading screen each frame while it is there.</summary>

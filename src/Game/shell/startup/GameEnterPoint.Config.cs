@@ -66,7 +66,7 @@ public sealed partial class GameEnterPoint
                 bool updated = false;
                 await _loadingSequence.Update(() => _puzzleComponent.LoadSeverInfo(), ok => updated = ok);
                 if (updated)
-                    await _loadingSequence.Update(() => _puzzleComponent.LoadServerData(_loadingSequence.CreateAssetProgress()), ok => updated = ok);
+                    await _loadingSequence.Update(() => LoadServerData(_loadingSequence.CreateAssetProgress()), ok => updated = ok);
                 await EndGroup();
                 if (!updated)
                 {
@@ -80,7 +80,7 @@ public sealed partial class GameEnterPoint
             {
                 _loadingSequence.Loading(() => _puzzleComponent.LoadSeverInfo(), null, true);
                 await EndGroup();
-                _loadingSequence.Loading(() => _puzzleComponent.LoadServerData(_loadingSequence.CreateAssetProgress()), null, true);
+                _loadingSequence.Loading(() => LoadServerData(_loadingSequence.CreateAssetProgress()), null, true);
                 await EndGroup();
             }
             // A server that names no catalogue version leaves none recorded, so the next start asks again.
@@ -94,6 +94,23 @@ public sealed partial class GameEnterPoint
         await EndGroup();
         CloseInfoPopup();
         return localOk || serverOk;
+    }
+
+    /// <summary>
+    /// One try of the catalogue's downloads. A catalogue answer that names no tile record or
+    /// category map cannot be tried again as it is: the next try asks the server for it anew.
+    /// </summary>
+    private async Task<bool> LoadServerData(Game.Core.Asset.AssetProgress progress)
+    {
+        try
+        {
+            return await _puzzleComponent.LoadServerData(progress);
+        }
+        catch (InvalidDataException)
+        {
+            await _puzzleComponent.LoadSeverInfo();
+            throw;
+        }
     }
 
     /// <summary>One turn of the catalogue step; a turn that throws counts as one without a catalogue.</summary>

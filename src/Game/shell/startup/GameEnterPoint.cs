@@ -209,7 +209,7 @@ public sealed partial class GameEnterPoint
         }
         catch (Exception e)
         {
-            Log.Error(LogPrefix + what + " : " + e);
+            LogFailure(what, e);
         }
     }
 
@@ -221,7 +221,13 @@ public sealed partial class GameEnterPoint
         }
         catch (Exception e)
         {
-            Log.Error(LogPrefix + what + " : " + e);
+            LogFailure(what, e);
         }
     }
+
+    /// <summary>A failure of the disk or the network in one line; anything else with where it came from.</summary>
+    private static void LogFailure(string what, Exception e) =>
+        Log.Error(LogPrefix + what + " : " + (e is IOException or UnauthorizedAccessException or Engine.Assets.AssetException or HttpRequestException
+            ? e.GetType().Name + ": " + e.Message
+            : e.ToString()));
 }
