@@ -233,6 +233,10 @@ public sealed class MenuTests : IDisposable
         game.Answer(right: true);
         Assert.Null(game.Open<ParentalGatePopup>());
         Assert.Equal(1, opened);
+        // The settings popup now covers the menu; close it to reach the button again.
+        var settings = game.Window<AccountingPopup>();
+        game.Host.Invoke(() => settings.Close());
+        game.Host.RunFrames(30);
 
         // With the gate switched off in the settings, the button opens them at once.
         game.Host.Invoke(() => game.Resolve<UserLocalSettings>().ParentalGate = false);
