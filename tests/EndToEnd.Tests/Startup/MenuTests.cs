@@ -43,7 +43,7 @@ public sealed class MenuTests : IDisposable
         lock (SeedLock)
         {
             if (_seed is not null && Directory.Exists(_seed)) return _seed;
-            string seed = Path.Combine(content.Root + "-menu-seed");
+            string seed = content.Scratch("menu-seed");
             using (var server = GameServer.Start(content.Root))
             using (var game = new BootedGame(server.Root, seed, content))
             {

@@ -72,8 +72,12 @@ public sealed class StartupTests : IDisposable
         Assert.True(game.IsAtMenu);
         Assert.Equal(1, game.Host.Invoke(() => Preferences.GetInt(UserLocalSettings.PrivacyKey, 0)));
         var local = game.Host.RunUntilComplete(game.Host.Invoke(() => game.Resolve<DataManager>().GetLocalConfig()));
+        // The local configuration ends with the server's versions.
+        var served = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(_content.Root, "answers", "configuration.json")))!["version"]!;
+        Assert.Equal((string?)served["min_app_version"], local.Version.MinAppVersion?.ToString());
+        Assert.Equal((string?)served["apiVersion"], local.Version.ApiVersion?.ToString());
+        Assert.Equal((string?)served["game"]!["puzzle"], local.Version.GetGameVersion(PuzzleComponent.GameId)?.ToString());
         Assert.True(local.Version.IsAllowLocalization());
-        Assert.NotNull(local.Version.GetGameVersion(PuzzleComponent.GameId));
         Assert.Empty(game.Errors);
     }
 

@@ -27,13 +27,20 @@ public sealed class StartupContent : IDisposable
 
     public string Root { get; }
 
+    /// <summary>A folder of its own for the collection's tests, gone with the content.</summary>
+    public string Scratch(string name) => Path.Combine(Root + "-scratch", name);
+
     /// <summary>The shipped asset group's catalogue.</summary>
     public string LocalCatalog => Path.Combine(Root, "local", "catalog.json");
 
     public void Dispose()
     {
-        try { Directory.Delete(Root, recursive: true); }
-        catch (IOException) { }
+        foreach (var dir in new[] { Root, Root + "-scratch" })
+        {
+            if (!Directory.Exists(dir)) continue;
+            try { Directory.Delete(dir, recursive: true); }
+            catch (IOException) { }
+        }
     }
 }
 

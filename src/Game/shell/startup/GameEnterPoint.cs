@@ -119,13 +119,14 @@ public sealed partial class GameEnterPoint
 
         var localConfig = await GetLocalConfig();
         var serverConfig = await LoadServerConfig(localConfig);
-        if (serverConfig is not null) await Single("the server configuration could not be stored", async () =>
+        if (serverConfig is not null)
         {
             localConfig.Version.SetMinAppVersion(serverConfig.Version.MinAppVersion);
             if (serverConfig.Version.ApiVersion is { } api) localConfig.Version.SetApiVersion(api);
-            await _dataManager.UpdateConfig();
+            // Kept for this run even when the disk will not take it.
             _dataManager.SetServerConfig(serverConfig);
-        });
+            await Single("the local configuration", () => _dataManager.UpdateConfig());
+        }
 
         await LoadConfigData(serverConfig);
         _loader.UpdateLocalization(_localizationText);
