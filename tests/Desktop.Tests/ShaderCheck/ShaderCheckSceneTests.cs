@@ -1,5 +1,4 @@
 using Desktop.ShaderCheck;
-using Desktop.Tests.Support;
 using Engine.Hosting;
 
 namespace Desktop.Tests.ShaderCheck;
@@ -18,7 +17,7 @@ public class ShaderCheckSceneTests
         host.RunFrames(4);
         Assert.Empty(host.Errors);
         Assert.True(host.Invoke(() => Engine.GameObject.Find("Board")!.GetComponent<LatePlacement>()!.Done), "the late piece was not placed");
-        ReferencePicture.AssertMatches("shader-check", host.Context.Renderer.CaptureRgba(), ShaderCheckScene.Width, ShaderCheckScene.Height, tolerance: 2, allowedShare: 0);
+        ReferencePicture.AssertMatches("tests/Desktop.Tests/References", "shader-check", host.Context.Renderer.CaptureRgba(), ShaderCheckScene.Width, ShaderCheckScene.Height, tolerance: 2, allowedShare: 0);
     }
 
     [Fact]

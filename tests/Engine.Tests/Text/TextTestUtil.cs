@@ -27,7 +27,7 @@ internal static class TextTestUtil
     /// <summary>Writes the bitmap over a dark background to test-output/text/NAME.png (for looking at).</summary>
     public static string SavePng(TextBitmap bmp, string name)
     {
-        var dir = Path.Combine(RepoRoot(), "test-output", "text");
+        var dir = Repository.PathOf("test-output", "text");
         Directory.CreateDirectory(dir);
         var path = Path.Combine(dir, name + ".png");
         if (bmp.Width == 0 || bmp.Height == 0) return path;
@@ -40,13 +40,5 @@ internal static class TextTestUtil
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(path, data.ToArray());
         return path;
-    }
-
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Puzzle.slnx")))
-            dir = dir.Parent;
-        return dir?.FullName ?? AppContext.BaseDirectory;
     }
 }

@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using Engine.Tests.Rendering;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -20,6 +19,6 @@ public class GalleryTests
         // One frame lays out, the next draws what the layout placed.
         host.RunFrames(3);
         Assert.Empty(host.Errors);
-        ReferencePicture.AssertMatches("gallery", host.Context.Renderer.CaptureRgba(), 480, 270);
+        ReferencePicture.AssertMatches("tests/Engine.Tests/Rendering/References", "gallery", host.Context.Renderer.CaptureRgba(), 480, 270);
     }
 }

@@ -94,7 +94,7 @@ public class PuzzleShaderTests
         host.RunFrame();
 
         var frame = host.Context.Renderer.CaptureRgba();
-        ReferencePicture.AssertMatches("puzzle-shader", frame, ScreenW, ScreenH);
+        ReferencePicture.AssertMatches("tests/Game.Tests/PuzzleCuts/Reference", "puzzle-shader", frame, ScreenW, ScreenH, tolerance: 4, allowedShare: 0);
     }
 
     private static Texture2D Mask(params byte[] topFirst) => LightMapData.ToTexture(1, topFirst.Length, topFirst);

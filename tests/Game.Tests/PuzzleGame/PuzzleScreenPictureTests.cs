@@ -21,7 +21,7 @@ public sealed class PuzzleScreenPictureTests : IDisposable
         foreach (int index in new[] { 0, 1, 2, 5, 6, 7, 10, 11, 12, 3 }) world.Place(index);
         world.Host.RunFrames(30);
         var frame = world.Capture();
-        ReferencePictures.AssertMatches("PuzzleGame", "puzzle_screen_" + width + "x" + height, frame, width, height);
+        ReferencePicture.AssertMatches("tests/Game.Tests/PuzzleGame/References", "puzzle_screen_" + width + "x" + height, frame, width, height);
         Assert.Empty(world.Errors);
         _ = window;
     }
@@ -33,7 +33,7 @@ public sealed class PuzzleScreenPictureTests : IDisposable
         world.Open("Animals", 1, "9pcs");
         world.PlaceAll();
         world.Host.RunFrames(45);
-        ReferencePictures.AssertMatches("PuzzleGame", "puzzle_complete_1920x1080", world.Capture(), 1920, 1080);
+        ReferencePicture.AssertMatches("tests/Game.Tests/PuzzleGame/References", "puzzle_complete_1920x1080", world.Capture(), 1920, 1080);
         Assert.Empty(world.Errors);
     }
 }

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Engine.Rendering;
 using Game.Core.Localization;
-using Game.Tests.PuzzleCuts;
 
 namespace Game.Tests.PuzzleGame;
 
@@ -10,7 +9,7 @@ internal sealed class TestTexts : ILocalizationText
 {
     private static readonly Lazy<Dictionary<string, string>> English = new(() =>
         JsonSerializer.Deserialize<Dictionary<string, string>>(
-            File.ReadAllText(Path.Combine(ReferencePicture.RepoRoot(), "src", "ContentBuild", "Texts", "Tables", "EN.json")))!);
+            File.ReadAllText(Path.Combine(Repository.Root, "src", "ContentBuild", "Texts", "Tables", "EN.json")))!);
 
     public event Action? OnChangeLanguage;
 

@@ -30,7 +30,7 @@ public class SelectionPictureTests
         game.Host.Invoke(() => game.Categories.ScrollRect.horizontalNormalizedPosition = position);
         game.Host.RunFrames(3);
 
-        ReferencePictures.AssertMatches("PuzzleSelection", name, game.Host.Context.Renderer.CaptureRgba(), 1920, 1080);
+        ReferencePicture.AssertMatches("tests/Game.Tests/PuzzleSelection/References", name, game.Host.Context.Renderer.CaptureRgba(), 1920, 1080);
         Assert.Empty(game.Errors);
     }
 
@@ -52,7 +52,7 @@ public class SelectionPictureTests
         game.OpenSelection("Animals", 0f);
         game.Host.RunFrames(3);
 
-        ReferencePictures.AssertMatches("PuzzleSelection", "picture_list", game.Host.Context.Renderer.CaptureRgba(), 1920, 1080);
+        ReferencePicture.AssertMatches("tests/Game.Tests/PuzzleSelection/References", "picture_list", game.Host.Context.Renderer.CaptureRgba(), 1920, 1080);
         Assert.Empty(game.Errors);
     }
 
@@ -71,7 +71,7 @@ public class SelectionPictureTests
         game.OpenSelection("Bonus", 0f);
         game.Host.RunFrames(3);
 
-        ReferencePictures.AssertMatches("PuzzleSelection", "bonus_list", game.Host.Context.Renderer.CaptureRgba(), 1920, 1080);
+        ReferencePicture.AssertMatches("tests/Game.Tests/PuzzleSelection/References", "bonus_list", game.Host.Context.Renderer.CaptureRgba(), 1920, 1080);
         Assert.Empty(game.Errors);
     }
 }

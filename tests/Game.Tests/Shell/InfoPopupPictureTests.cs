@@ -41,7 +41,7 @@ public class InfoPopupPictureTests
         });
         world.Host.RunFrames(2);
 
-        ReferencePictures.AssertMatches("Shell", "info_popup_" + state, world.Host.Context.Renderer.CaptureRgba(), 960, 540);
+        ReferencePicture.AssertMatches("tests/Game.Tests/Shell/References", "info_popup_" + state, world.Host.Context.Renderer.CaptureRgba(), 960, 540);
         Assert.Empty(world.Host.Errors);
     }
 }

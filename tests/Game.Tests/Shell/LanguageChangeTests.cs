@@ -195,7 +195,7 @@ public class LanguageChangeTests
             var frame = game.Host.Invoke(() => game.Host.Context.Renderer.CaptureRgba());
             Array.Copy(frame, rowTop * width * 4, sheet, i * strip * width * 4, strip * width * 4);
         }
-        ReferencePictures.AssertMatches("Shell", "language_scripts", sheet, width, strip * Scripts.Length);
+        ReferencePicture.AssertMatches("tests/Game.Tests/Shell/References", "language_scripts", sheet, width, strip * Scripts.Length);
         Assert.Empty(game.Errors);
     }
 

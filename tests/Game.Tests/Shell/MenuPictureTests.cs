@@ -13,7 +13,7 @@ public sealed class MenuPictureTests
     private static void AssertPicture(MenuWorld world, string name)
     {
         world.Host.RunFrames(2);
-        ReferencePictures.AssertMatches("Shell", name, world.Host.Invoke(() => world.Host.Context.Renderer.CaptureRgba()), Width, Height);
+        ReferencePicture.AssertMatches("tests/Game.Tests/Shell/References", name, world.Host.Invoke(() => world.Host.Context.Renderer.CaptureRgba()), Width, Height);
         Assert.DoesNotContain(world.Game.Errors, e => e.Contains("NOT Found", StringComparison.Ordinal) || e.Contains("no sprite", StringComparison.Ordinal));
     }
 
@@ -30,7 +30,7 @@ public sealed class MenuPictureTests
             loader.SetProgress(0.6f);
         });
         game.Host.RunFrames(2);
-        ReferencePictures.AssertMatches("Shell", "loading_screen", game.Host.Invoke(() => game.Host.Context.Renderer.CaptureRgba()), Width, Height);
+        ReferencePicture.AssertMatches("tests/Game.Tests/Shell/References", "loading_screen", game.Host.Invoke(() => game.Host.Context.Renderer.CaptureRgba()), Width, Height);
     }
 
     [Fact]

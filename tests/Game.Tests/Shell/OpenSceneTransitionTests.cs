@@ -282,7 +282,7 @@ public class TransitionPictureTests
         world.Host.RunUntil(() => cover.Alpha >= 0.4999f);
 
         Assert.Equal(0.5f, cover.Alpha, 3);
-        ReferencePictures.AssertMatches("Shell", "transition_half", world.Host.Context.Renderer.CaptureRgba(), 960, 540);
+        ReferencePicture.AssertMatches("tests/Game.Tests/Shell/References", "transition_half", world.Host.Context.Renderer.CaptureRgba(), 960, 540);
         world.Host.RunUntilComplete(open);
         Assert.Empty(world.Errors);
     }

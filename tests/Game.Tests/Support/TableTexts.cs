@@ -10,7 +10,7 @@ internal sealed class TableTexts : ILocalizationText
 
     public TableTexts(string code = "EN")
     {
-        string path = Path.Combine(PuzzleCuts.ReferencePicture.RepoRoot(), "src", "ContentBuild", "Texts", "Tables", code + ".json");
+        string path = Path.Combine(Repository.Root, "src", "ContentBuild", "Texts", "Tables", code + ".json");
         _texts = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))!;
     }
 

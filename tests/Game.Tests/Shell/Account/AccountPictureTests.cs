@@ -10,12 +10,12 @@ namespace Game.Tests.Shell.Account;
 /// </summary>
 public class AccountPictureTests
 {
-    private const string Folder = "Shell/Account";
+    private const string Folder = "tests/Game.Tests/Shell/Account/References";
 
     private static void AssertPicture(SettingsWorld world, string name, int errorsBefore)
     {
         world.Host.RunFrames(2);
-        ReferencePictures.AssertMatches(Folder, name, world.Host.Context.Renderer.CaptureRgba(), 1920, 1080);
+        ReferencePicture.AssertMatches(Folder, name, world.Host.Context.Renderer.CaptureRgba(), 1920, 1080);
         // Every sprite the windows take was there, and every sound.
         Assert.DoesNotContain(world.Host.Errors.Skip(errorsBefore), e => e.StartsWith("Sprite Library", StringComparison.Ordinal) || e.StartsWith("Audio Manager", StringComparison.Ordinal));
     }
