@@ -133,6 +133,7 @@ public sealed partial class AssetSystem
     private WebRequest CreateRemoteGet(string url)
     {
         var request = WebRequest.Get(url);
+        request.idleTimeout = _settings.IdleTimeoutSeconds;
         foreach (var (name, value) in _settings.RemoteHeaders) request.SetRequestHeader(name, value);
         return request;
     }
