@@ -70,6 +70,7 @@ public sealed partial class AssetSystem
             if (bytes is null) Log.Error(LogPrefix + "no local catalogue at " + full);
             else _local = TryParse(bytes, LocalCatalogName, full);
         }
+        RemoveLeftovers(Cache.Root, _ctx.Application.startTimeUtc);
         var cached = await ReadIfThereAsync(Cache.CatalogPath);
         if (cached is not null)
         {
@@ -105,6 +106,23 @@ public sealed partial class AssetSystem
         }
     }
 
+    /// <summary>The temporary files of downloads cut off by an earlier run's crash, in every folder of the cache.</summary>
+    private static void RemoveLeftovers(string root, DateTime runStartUtc)
+    {
+        if (!Directory.Exists(root)) return;
+        int removed = AtomicFile.RemoveLeftovers(root, runStartUtc);
+        try
+        {
+            foreach (string dir in Directory.EnumerateDirectories(root, "*", SearchOption.AllDirectories))
+                removed += AtomicFile.RemoveLeftovers(dir, runStartUtc);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(LogPrefix + "cannot look through " + root + " : " + e.Message);
+        }
+        if (removed > 0) Log.Info(LogPrefix + "removed " + removed.ToString(System.Globalization.CultureInfo.InvariantCulture) + " temporary files left by an earlier run");
+    }
+
     private static void TryDelete(string path)
     {
         try { File.Delete(path); }
@@ -115,6 +133,7 @@ public sealed partial class AssetSystem
     private WebRequest CreateRemoteGet(string url)
     {
         var request = WebRequest.Get(url);
+        request.idleTimeout = _settings.IdleTimeoutSeconds;
         foreach (var (name, value) in _settings.RemoteHeaders) request.SetRequestHeader(name, value);
         return request;
     }

@@ -15,6 +15,9 @@ public sealed class AssetSystemSettings
     /// <summary>Where downloads are kept; null: "asset-cache" in the persistent data folder.</summary>
     public string? CacheFolder { get; set; }
 
+    /// <summary>Seconds a remote request waits for the next part of its answer before it fails; 0 waits forever.</summary>
+    public int IdleTimeoutSeconds { get; set; } = 30;
+
     /// <summary>Files of one group downloaded at the same time.</summary>
     public int MaxConcurrentDownloads { get; set; } = 4;
 }

@@ -23,7 +23,10 @@ public sealed partial class WebRequest
         catch (OperationCanceledException)
         {
             downloadHandler?.Discard();
-            Finish(WebRequestResult.ConnectionError, _aborted || timeout <= 0
+            bool idle = !_aborted && !_abort.IsCancellationRequested && _idle is { IsCancellationRequested: true };
+            Finish(WebRequestResult.ConnectionError, idle
+                ? "Request timed out: nothing came for " + _idleTimeout.ToString(CultureInfo.InvariantCulture) + " s"
+                : _aborted || timeout <= 0
                 ? "Request aborted"
                 : "Request timed out after " + timeout.ToString(CultureInfo.InvariantCulture) + " s");
         }
@@ -55,6 +58,7 @@ public sealed partial class WebRequest
             using var message = new HttpRequestMessage(new HttpMethod(verb), target);
             AddHeaders(message, body, sameOrigin);
             using var response = await SharedHttpClient.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            KeepAlive();
             int code = (int)response.StatusCode;
             responseCode = code;
             if (IsRedirect(code) && response.Headers.Location is { } location)
@@ -128,6 +132,7 @@ public sealed partial class WebRequest
             {
                 int read = await stream.ReadAsync(buffer.AsMemory(0, ChunkSize), token).ConfigureAwait(false);
                 if (read == 0) break;
+                KeepAlive();
                 if (downloadedBytes + read > limit) throw new InvalidDataException("The answer is larger than the limit of " + limit + " bytes");
                 downloadHandler?.ReceiveData(buffer.AsSpan(0, read));
                 Interlocked.Add(ref _downloadedBytes, read);
@@ -137,6 +142,13 @@ public sealed partial class WebRequest
         {
             ArrayPool<byte>.Shared.Return(buffer);
         }
+    }
+
+    /// <summary>Part of the answer came: the idle time-out starts again.</summary>
+    private void KeepAlive()
+    {
+        try { _idle?.CancelAfter(TimeSpan.FromSeconds(_idleTimeout)); }
+        catch (ObjectDisposedException) { }
     }
 
     private static bool IsRedirect(int code) => code is 301 or 302 or 303 or 307 or 308;

@@ -16,6 +16,7 @@ public sealed partial class WebRequest : IDisposable
 
     private readonly List<KeyValuePair<string, string>> _headers = new();
     private readonly CancellationTokenSource _abort = new();
+    private CancellationTokenSource? _idle;
     private readonly TaskCompletionSource _completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Dictionary<string, string>? _responseHeaders;
     private EngineContext? _context;
@@ -54,6 +55,24 @@ public sealed partial class WebRequest : IDisposable
 
     /// <summary>Seconds before the request gives up; 0 waits for as long as it takes.</summary>
     public int timeout { get; set; }
+
+    /// <summary>
+    /// Seconds the request waits for the answer to begin and then for each next part of it before
+    /// it gives up; 0 waits for as long as it takes. Unlike <see cref="timeout"/>, a long download
+    /// that keeps coming is never cut off.
+    /// </summary>
+    public int idleTimeout
+    {
+        get => _idleTimeout;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            if (_sent) throw new InvalidOperationException("The idle time-out must be set before the request is sent.");
+            _idleTimeout = value;
+        }
+    }
+
+    private int _idleTimeout;
 
     /// <summary>The largest answer the request takes; a longer one (announced or received) ends it as a data-processing error.</summary>
     public long maxAnswerBytes
@@ -137,7 +156,14 @@ public sealed partial class WebRequest : IDisposable
             return operation;
         }
         if (timeout > 0) _abort.CancelAfter(TimeSpan.FromSeconds(timeout));
-        _ = Task.Run(() => RunAsync(uri, _abort.Token));
+        var token = _abort.Token;
+        if (_idleTimeout > 0)
+        {
+            _idle = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token);
+            _idle.CancelAfter(TimeSpan.FromSeconds(_idleTimeout));
+            token = _idle.Token;
+        }
+        _ = Task.Run(() => RunAsync(uri, token));
         return operation;
     }
 
@@ -161,6 +187,7 @@ public sealed partial class WebRequest : IDisposable
 
     private void Finish(WebRequestResult how, string? why)
     {
+        _idle?.Dispose();
         result = how;
         error = why;
         downloadHandler?.MarkDone();

@@ -6,6 +6,7 @@ public static class Application
     private static ApplicationState State => Hosting.EngineContext.Current.Application;
 
     public static string persistentDataPath => State.persistentDataPath;
+    public static DateTime startTimeUtc => State.startTimeUtc;
     public static string version => State.version;
     public static string productName => State.productName;
     public static bool isQuitting => State.isQuitting;

@@ -16,6 +16,9 @@ public sealed class ApplicationState
     }
 
     public string persistentDataPath { get; }
+
+    /// <summary>When this run began: files written before it are an earlier run's.</summary>
+    public DateTime startTimeUtc { get; } = DateTime.UtcNow;
     public string version { get; }
     public string productName { get; }
     public int targetFrameRate { get; set; } = 60;

@@ -62,6 +62,32 @@ public class AssetDownloadTests
     }
 
     [Fact]
+    public void The_temporary_files_of_a_download_cut_off_by_a_crash_are_gone_on_the_next_run()
+    {
+        using var world = new AssetWorld();
+        var (host, assets) = world.Run();
+        Download(host, assets, "base_audio");
+        string folder = Path.GetDirectoryName(Directory.EnumerateFiles(assets.CacheFolder, "music.bin", SearchOption.AllDirectories).Single())!;
+        host.Dispose();
+        // What a replace leaves when the process dies between writing and renaming.
+        string[] leftovers =
+        [
+            Path.Combine(folder, ".music.bin." + Guid.NewGuid().ToString("N") + ".tmp"),
+            Path.Combine(assets.CacheFolder, ".catalog.json." + Guid.NewGuid().ToString("N") + ".tmp"),
+        ];
+        foreach (string leftover in leftovers)
+        {
+            File.WriteAllBytes(leftover, [1, 2, 3]);
+            File.SetLastWriteTimeUtc(leftover, DateTime.UtcNow.AddMinutes(-1));
+        }
+
+        var (next, again) = world.Run();
+        Assert.Equal(0, Wait(next, () => again.GetDownloadSizeAsync("base_audio")));
+        Assert.All(leftovers, l => Assert.False(File.Exists(l), l));
+        Assert.True(File.Exists(Path.Combine(folder, "music.bin")));
+    }
+
+    [Fact]
     public void Progress_grows_with_the_bytes_received_and_ends_at_one()
     {
         using var world = new AssetWorld();

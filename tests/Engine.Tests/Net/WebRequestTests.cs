@@ -270,6 +270,41 @@ public class WebRequestTests
         Assert.Equal("Request aborted", request.error);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_server_that_takes_the_connection_and_then_sends_nothing_more_times_the_request_out(bool headersFirst)
+    {
+        using var server = LoopbackServer.Start();
+        var never = new TaskCompletionSource();
+        // Either a socket that accepts and never says a word, or an answer that stops after its headers.
+        using var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        silent.Start();
+        var accepted = new List<System.Net.Sockets.Socket>();
+        _ = Task.Run(async () =>
+        {
+            try { while (true) accepted.Add(await silent.AcceptSocketAsync()); }
+            catch (Exception e) when (e is System.Net.Sockets.SocketException or ObjectDisposedException) { }
+        });
+        server.Map("stops", async c =>
+        {
+            c.Response.ContentLength = 10;
+            await c.Response.Body.FlushAsync();
+            await never.Task.WaitAsync(c.RequestAborted);
+        });
+        string url = headersFirst ? server.Url("stops") : "http://127.0.0.1:" + ((System.Net.IPEndPoint)silent.LocalEndpoint).Port + "/api/configuration";
+        using var host = new HeadlessHost();
+        using var request = WebRequest.Post(url, [1, 2, 3]);
+        request.idleTimeout = 1;
+
+        host.Invoke(() => request.SendWebRequest());
+        host.RunUntil(() => request.isDone, Patience);
+
+        Assert.Equal(WebRequestResult.ConnectionError, request.result);
+        Assert.Equal("Request timed out: nothing came for 1 s", request.error);
+        foreach (var socket in accepted) socket.Dispose();
+    }
+
     [Fact]
     public void A_request_is_sent_once()
     {

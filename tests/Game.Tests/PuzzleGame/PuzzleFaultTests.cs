@@ -163,6 +163,9 @@ public sealed class PuzzleFaultTests : IDisposable
         Assert.False(File.Exists(path));
         Assert.True(File.Exists(path + PuzzleSave.UnreadableSuffix));
         Assert.Contains(world.Errors, e => e.StartsWith("save error", StringComparison.Ordinal));
+        // The line names the puzzle's save and where it went.
+        Assert.Contains(world.Errors, e => e.Contains("Animals_" + TestContent.PictureId("Animals", 0) + " 9pcs", StringComparison.Ordinal)
+            && e.Contains(Path.GetFileName(path) + PuzzleSave.UnreadableSuffix, StringComparison.Ordinal));
 
         // The new game saves afresh beside what was set aside.
         world.Place(3);

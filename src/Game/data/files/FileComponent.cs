@@ -52,13 +52,11 @@ public sealed class FileComponent
 
     /// <summary>
     /// Deletes the temporary files that writes cut off by a crash left in the store's folder;
-    /// those of writes running in this process are newer than its start and stay.
+    /// those of writes running in this run are newer than its start and stay.
     /// </summary>
     public int RemoveTemporaryFiles()
     {
-        DateTime started;
-        using (var process = System.Diagnostics.Process.GetCurrentProcess()) started = process.StartTime.ToUniversalTime();
-        int removed = AtomicFile.RemoveLeftovers(Application.persistentDataPath, started);
+        int removed = AtomicFile.RemoveLeftovers(Application.persistentDataPath, Application.startTimeUtc);
         if (removed > 0) Log.Info("Removed " + removed.ToString(CultureInfo.InvariantCulture) + " temporary files left by an earlier run");
         return removed;
     }

@@ -7,12 +7,13 @@ namespace Game.Data;
 public static class IPInfo
 {
     /// <summary>A GET of the service's JSON endpoint <paramref name="url"/> (a setting), without any header; 200 with the record, else 201 and an error line.</summary>
-    public static async Task<Response<IPInfoData>> GetIPInfo(string url)
+    public static async Task<Response<IPInfoData>> GetIPInfo(string url, int answerTimeoutSeconds = NetworkComponent.DefaultAnswerTimeoutSeconds)
     {
         ArgumentNullException.ThrowIfNull(url);
         try
         {
             using var request = WebRequest.Get(url);
+            request.idleTimeout = answerTimeoutSeconds;
             await request.SendWebRequest();
             if (request.result != WebRequestResult.Success)
             {

@@ -30,6 +30,7 @@ public sealed partial class NetworkComponent
         {
             // A record without its "data" gives no address: a failure like any other, not an exception for the caller.
             request = create(url);
+            request.idleTimeout = AnswerTimeoutSeconds;
         }
         catch (ArgumentException e)
         {

@@ -19,6 +19,9 @@ public sealed partial class NetworkComponent
     private const int LogPieceLength = 512;
     private const string PasswordMask = "***";
 
+    /// <summary>How long a request waits for its answer to begin, and then for each next part of it.</summary>
+    public const int DefaultAnswerTimeoutSeconds = 30;
+
     private readonly UserComponent _userComponent;
     private readonly GameSettings _settings;
     private readonly EncryptXOR _encryptXor;
@@ -35,6 +38,13 @@ public sealed partial class NetworkComponent
         _request = new Request { userInfo = new RequestUserInfo() };
     }
 
+    /// <summary>
+    /// Seconds a request waits for the server to answer, and then for each next part of the answer,
+    /// before it fails as a connection error: a server that takes the connection and never answers
+    /// must not hold a popup or the start-up for ever.
+    /// </summary>
+    public int AnswerTimeoutSeconds { get; set; } = DefaultAnswerTimeoutSeconds;
+
     /// <summary>Posts <paramref name="path"/> with the envelope; nothing is sent while the device's country is unknown.</summary>
     public Task<Response<T>> PostRequestAsync<T>(string path, object? data = null) => PostCoreAsync<T>(path, data, null);
 
@@ -50,12 +60,13 @@ public sealed partial class NetworkComponent
 
     private async Task<Response<T>> PostCoreAsync<T>(string path, object? data, UserCredentials? credentials)
     {
-        if (!await CheckIP()) return GetErrorResponse<T>();
+        if (!await CheckIP()) return Unreachable<T>();
         string address = CreateServerRequest(path);
         try
         {
             byte[] body = BuildBody(data, credentials, out string logged);
             using var request = WebRequest.Post(address, body);
+            request.idleTimeout = AnswerTimeoutSeconds;
             request.SetRequestHeader(ApiKeyHeader, _settings.ApiKey);
             Log.Info("PostRequest " + address + " : ");
             LongLog.Log(logged, LogPieceLength);
@@ -63,7 +74,7 @@ public sealed partial class NetworkComponent
             if (request.result != WebRequestResult.Success)
             {
                 LogFailure(request, address);
-                return GetErrorResponse<T>();
+                return request.result == WebRequestResult.ConnectionError ? Unreachable<T>() : GetErrorResponse<T>();
             }
             string text = request.downloadHandler!.text.Replace("[]", "null", StringComparison.Ordinal);
             return DecryptResponse<T>(NetworkJson.Parse<Response<string>>(text));
@@ -82,13 +93,14 @@ public sealed partial class NetworkComponent
         try
         {
             using var request = WebRequest.Get(address);
+            request.idleTimeout = AnswerTimeoutSeconds;
             request.SetRequestHeader(ApiKeyHeader, _settings.ApiKey);
             Log.Info("GetRequest " + address + " : ");
             await request.SendWebRequest();
             if (request.result != WebRequestResult.Success)
             {
                 LogFailure(request, address);
-                return GetErrorResponse<T>();
+                return request.result == WebRequestResult.ConnectionError ? Unreachable<T>() : GetErrorResponse<T>();
             }
             return DecryptResponse<T>(NetworkJson.Parse<Response<string>>(request.downloadHandler!.text));
         }
@@ -103,7 +115,7 @@ public sealed partial class NetworkComponent
     public async Task<bool> CheckIP()
     {
         if (_ipInfoData is not null) return true;
-        var answer = await IPInfo.GetIPInfo(_settings.IPInfoUrl);
+        var answer = await IPInfo.GetIPInfo(_settings.IPInfoUrl, AnswerTimeoutSeconds);
         if (answer.status != ResponseStatus.Success || answer.data is null) return false;
         _ipInfoData = answer.data;
         return true;
@@ -138,6 +150,8 @@ public sealed partial class NetworkComponent
     }
 
     public Response<T> GetErrorResponse<T>() => new(ResponseStatus.Error);
+
+    private static Response<T> Unreachable<T>() => new(ResponseStatus.Error) { IsUnreachable = true };
 
     /// <summary>A network or HTTP error is a failure of the exchange itself and gets the failure format; any other is a read error.</summary>
     internal static bool IsExchangeFailure(WebRequest request) =>

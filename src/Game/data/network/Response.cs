@@ -23,4 +23,8 @@ public sealed class Response<T>
 
     [JsonIgnore]
     public bool IsSuccess => status == ResponseStatus.Success;
+
+    /// <summary>No answer came at all: the server (or the lookup before it) could not be reached or did not answer in time.</summary>
+    [JsonIgnore]
+    public bool IsUnreachable { get; init; }
 }

@@ -170,7 +170,7 @@ public sealed partial class AccountingPopup : Window
         }
         else
         {
-            ShowPopup(_localizationText.Translate("[delete_account_error]"));
+            ShowPopup(_localizationText.Translate(response.IsUnreachable ? "[no_internet]" : "[delete_account_error]"));
         }
     }
 

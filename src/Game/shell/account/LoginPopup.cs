@@ -148,7 +148,8 @@ public sealed partial class LoginPopup : Window
         else
         {
             loadingWindow.Close();
-            ShowInfoPopup(_localizationText.Translate("[login_fail]"));
+            // With no answer at all the e-mail and password may be right: say so rather than blame them.
+            ShowInfoPopup(_localizationText.Translate(response.IsUnreachable ? "[no_internet]" : "[login_fail]"));
         }
     }
 

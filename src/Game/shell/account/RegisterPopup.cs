@@ -159,7 +159,7 @@ public sealed partial class RegisterPopup : Window
             loadingWindow.Close();
             return false;
         }
-        ShowInfoPopup(_localizationText.Translate("[register_error]"), null);
+        ShowInfoPopup(_localizationText.Translate(response.IsUnreachable ? "[no_internet]" : "[register_error]"), null);
         loadingWindow.Close();
         return false;
     }
