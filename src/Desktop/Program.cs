@@ -57,7 +57,10 @@ public static class Program
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: everything is drawn as textured quads whose edges come from the pictures'
+        // own alpha, so it changes next to nothing on screen, yet on a software renderer it made
+        // every frame, and with them the start-up, markedly slower.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         StartupTrace.Mark("window");
         Raylib.InitWindow(line.Width, line.Height, Game.Core.GameInfo.Title);
         StartupTrace.Mark("window open");
