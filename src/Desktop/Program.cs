@@ -61,6 +61,7 @@ public static class Program
         // own alpha, so it changes next to nothing on screen, yet on a software renderer it made
         // every frame, and with them the start-up, markedly slower.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        WarmUp.Start();
         StartupTrace.Mark("window");
         Raylib.InitWindow(line.Width, line.Height, Game.Core.GameInfo.Title);
         StartupTrace.Mark("window open");
