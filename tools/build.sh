@@ -26,10 +26,10 @@ project_changed_since() {
   [ -n "$(find "${dirs[@]}" \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit)" ]
 }
 
-# build_project CSPROJ OUTPUT: dotnet build in Release, quietly (the full output only when it
-# fails), unless nothing changed since the last build made here and OUTPUT is there.
+# build_project CSPROJ OUTPUT [VERB]: dotnet build (or VERB: publish) in Release, quietly (the full
+# output only when it fails), unless nothing changed since the last build made here and OUTPUT is there.
 build_project() {
-  local proj="$1" out="$2"
+  local proj="$1" out="$2" verb="${3:-build}"
   local stamp
   stamp="$(dirname "$proj")/obj/run-build.stamp"
   if [ -f "$stamp" ] && [ -f "$out" ] && ! project_changed_since "$proj" "$stamp"; then
@@ -40,7 +40,7 @@ build_project() {
   while IFS= read -r d; do mkdir -p "$d/bin" "$d/obj"; done < <(project_dirs "$proj" | sort -u)
   # Taken before the build, so a file saved while it runs is seen as changed next time.
   touch "$stamp.new"
-  if dotnet build -c Release "$proj" -v q -nologo >/dev/null || dotnet build -c Release "$proj" -nologo; then
+  if dotnet "$verb" -c Release "$proj" -v q -nologo >/dev/null || dotnet "$verb" -c Release "$proj" -nologo; then
     mv -f "$stamp.new" "$stamp"
   else
     rm -f "$stamp.new" "$stamp"

@@ -11,6 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         var (line, error) = CommandLine.Parse(args);
         if (line is null)
         {
@@ -56,8 +57,14 @@ public static class Program
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: everything is drawn as textured quads whose edges come from the pictures'
+        // own alpha, so it changes next to nothing on screen, yet on a software renderer it made
+        // every frame, and with them the start-up, markedly slower.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        WarmUp.Start();
+        StartupTrace.Mark("window");
         Raylib.InitWindow(line.Width, line.Height, Game.Core.GameInfo.Title);
+        StartupTrace.Mark("window open");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened (no display or no OpenGL).");
@@ -75,6 +82,7 @@ public static class Program
         var pacer = new FramePacer(input);
         using (var host = new GameHost(settings, new RealClock(), renderer))
         {
+            StartupTrace.Listen(host.Context.Log);
             host.Invoke(() =>
             {
                 Engine.Input.InputState.For(host.Context).Source = input;
@@ -83,8 +91,10 @@ public static class Program
                     ShaderCheck.ShaderCheckScene.Open(host.Context.Scenes);
                     return;
                 }
+                StartupTrace.Mark("audio");
                 if (RaylibAudioBackend.TryOpen() is { } audio) Engine.Audio.AudioSystem.For(host.Context).Backend = audio;
                 else Console.Error.WriteLine(RaylibAudioBackend.NoDeviceMessage);
+                StartupTrace.Mark("install");
                 GameInstaller.Install(host.Context, new GameInstallerOptions
                 {
                     FirstScene = line.Gallery ? Engine.UI.WidgetGallery.SceneId : BootScene.Id,
@@ -93,6 +103,7 @@ public static class Program
                     StartUp = !line.Gallery,
                 });
             });
+            StartupTrace.Mark("installed");
             int frames = 0;
             bool closing = false;
             while (true)
@@ -102,7 +113,9 @@ public static class Program
                 if (Raylib.IsWindowResized()) host.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 bool last = closing || (line.Frames is { } n && frames + 1 >= n);
                 if (last && line.Screenshot is { } shot) host.Invoke(() => Screen.Capture(shot));
+                StartupTrace.BeginFrame();
                 host.RunFrame();
+                StartupTrace.EndFrame();
                 frames++;
                 if (last) break;
                 // The frame rate is kept here rather than by raylib, which would sleep without looking at input.

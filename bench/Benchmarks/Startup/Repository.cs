@@ -8,7 +8,8 @@ internal sealed class Repository
     private Repository(string root) => Root = root;
 
     public string Root { get; }
-    public string DesktopDll => Path.Combine(Root, "src", "Desktop", "bin", "Release", "net10.0", "VantikPuzzles.dll");
+    /// <summary>The window as ./run starts it: published, its code compiled ahead of time.</summary>
+    public string DesktopDll => Path.Combine(Root, "src", "Desktop", "bin", "Release", "publish", "VantikPuzzles.dll");
     public string ServerDll => Path.Combine(Root, "src", "Server", "bin", "Release", "net10.0", "VantikServer.dll");
     private string ContentBuildDll => Path.Combine(Root, "src", "ContentBuild", "bin", "Release", "net10.0", "ContentBuild.dll");
 
@@ -19,13 +20,21 @@ internal sealed class Repository
         throw new InvalidOperationException("The bench runs inside the game's checkout (no Puzzle.slnx above " + AppContext.BaseDirectory + ").");
     }
 
-    /// <summary>Builds the window, the server and the content build in Release when one of them is missing.</summary>
+    /// <summary>
+    /// Builds the server and the content build in Release when one of them is missing, and
+    /// publishes the window as ./run does; the publish is incremental, so the window timed is
+    /// never older than the checkout.
+    /// </summary>
     public void EnsureBuilt()
     {
-        if (File.Exists(DesktopDll) && File.Exists(ServerDll) && File.Exists(ContentBuildDll)) return;
-        Console.WriteLine("building the game, the server and the content build (Release)");
-        foreach (var project in new[] { "src/Desktop/Desktop.csproj", "src/Server/Server.csproj", "src/ContentBuild/ContentBuild.csproj" })
-            Exec("dotnet", ["build", "-c", "Release", Path.Combine(Root, project), "-nologo", "-v", "q"]);
+        if (!File.Exists(ServerDll) || !File.Exists(ContentBuildDll))
+        {
+            Console.WriteLine("building the server and the content build (Release)");
+            foreach (var project in new[] { "src/Server/Server.csproj", "src/ContentBuild/ContentBuild.csproj" })
+                Exec("dotnet", ["build", "-c", "Release", Path.Combine(Root, project), "-nologo", "-v", "q"]);
+        }
+        Console.WriteLine("publishing the game's window (Release, as ./run starts it)");
+        Exec("dotnet", ["publish", "-c", "Release", Path.Combine(Root, "src/Desktop/Desktop.csproj"), "-nologo", "-v", "q"]);
     }
 
     /// <summary>The content ./run makes (".content"), made now when it is missing.</summary>

@@ -83,9 +83,13 @@ public sealed class FileComponent
     {
         ArgumentNullException.ThrowIfNull(path);
         var cipher = Cipher;
-        byte[] data = await Engine.Async.OutsideWork.ReadAllBytesAsync(path);
-        cipher.EncryptDecrypt(data);
-        return data;
+        // Read and deciphered off the main thread: many files read at once must not stall a frame.
+        return await Engine.Async.OutsideWork.Run(() =>
+        {
+            byte[] data = File.ReadAllBytes(path);
+            cipher.EncryptDecrypt(data);
+            return data;
+        });
     }
 
     /// <summary>Replaces the file whole, crash-safe. With <paramref name="isNeedCrypt"/> the caller's array is enciphered in place.</summary>
@@ -107,7 +111,8 @@ public sealed class FileComponent
         byte[] data = await ReadFileAsync(path);
         try
         {
-            return Texture2D.LoadImage(data, PictureLimits.MaxSide) ?? new Texture2D(2, 2);
+            // Decoded off the main thread too, so a set of pictures decodes side by side.
+            return await Engine.Async.OutsideWork.Run(() => Texture2D.LoadImage(data, PictureLimits.MaxSide)) ?? new Texture2D(2, 2);
         }
         catch (InvalidDataException e)
         {

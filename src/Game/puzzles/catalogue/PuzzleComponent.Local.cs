@@ -138,21 +138,31 @@ public sealed partial class PuzzleComponent
     /// <summary>False when a cut file is no whole gzip stream: it is deleted with an error line naming it.</summary>
     private async Task<bool> DropBrokenCuts()
     {
+        // Every file is read and inflated at once, off the main thread; the verdicts come back in the list's order.
+        var checks = _localCutInfo.Select(pair => CheckCut(pair.Key, pair.Value.Data!)).ToList();
         bool whole = true;
-        foreach (var (id, record) in _localCutInfo)
+        foreach (var (id, name, error) in await Task.WhenAll(checks))
         {
-            string path = LocalPath(record.Data!);
-            try
-            {
-                await GZip.DecompressAsync(await Files.ReadFileAsync(path), Cuts.MaxPayloadBytes);
-            }
-            catch (Exception e) when (e is InvalidDataException or GZipLimitException or IOException)
-            {
-                Log.Error(CutsError + "the stored cut file \"" + record.Data + "\" of \"" + id + "\" cannot be read (" + e.Message + "); it is fetched again");
-                Files.Delete(path);
-                whole = false;
-            }
+            if (error is null) continue;
+            Log.Error(CutsError + "the stored cut file \"" + name + "\" of \"" + id + "\" cannot be read (" + error + "); it is fetched again");
+            Files.Delete(LocalPath(name));
+            whole = false;
         }
         return whole;
+    }
+
+    /// <summary>Why the stored cut file cannot be read, or null when it inflates whole.</summary>
+    private async Task<(string Id, string Name, string? Error)> CheckCut(string id, string name)
+    {
+        try
+        {
+            byte[] data = await Files.ReadFileAsync(LocalPath(name));
+            await Engine.Async.OutsideWork.Run(() => GZip.InflatedLength(data, Cuts.MaxPayloadBytes));
+            return (id, name, null);
+        }
+        catch (Exception e) when (e is InvalidDataException or GZipLimitException or IOException)
+        {
+            return (id, name, e.Message);
+        }
     }
 }

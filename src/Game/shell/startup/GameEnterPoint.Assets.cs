@@ -1,5 +1,6 @@
 using Engine.Async;
 using Engine.Platform;
+using Engine.Rendering;
 using Engine.UI;
 using Game.Core.Asset;
 using Game.Core.Data;
@@ -45,10 +46,14 @@ public sealed partial class GameEnterPoint
         _loadingSequence.Loading(GroupTask(AssetGroups.Transition), null, true);
         await Single("the content bundle " + BundleIds.TransitionData, () => _dataManager.LoadData(BundleIds.TransitionData));
         await EndGroup();
+        // Read ahead while the later steps run, so the first scene change need not wait for its cover.
+        Single("the scene change's cover", () => _assetManager.GetAsset<Sprite>(UiArtKeys.TransitionCover)).Forget();
 
         SetStatus("Load Main Menu Assets");
         _loadingSequence.Loading(GroupTask(AssetGroups.MainMenu), null, true);
         await EndGroup();
+        // The menu's pictures are read while the later steps run; the menu waits for them as it opens.
+        Single("the menu's art", () => SpriteLibrary.Current.LoadAsync(MainScene.Art)).Forget();
     }
 
     /// <summary>Loads the sound list, then starts the music; it runs on beside the start-up.</summary>
@@ -71,8 +76,6 @@ public sealed partial class GameEnterPoint
         _loadingSequence.Loading(GroupTask(AssetGroups.MainMenu), null, true);
         await _loadingSequence.GetAwaiter();
         await Single("the content bundle " + BundleIds.MainMenuData, () => _dataManager.LoadData(BundleIds.MainMenuData));
-        // The menu's pictures are read while the cover fades in; the menu waits for them as it opens.
-        Single("the menu's art", () => SpriteLibrary.Current.LoadAsync(MainScene.Art)).Forget();
         await OpenSceneTransition.Transition(_sceneManager, SceneIds.MainScene, () => { }, null, SceneIds.Transition);
     }
 

@@ -7,7 +7,7 @@ namespace Game.Shell;
 public sealed partial class TransitionScene
 {
     /// <summary>The length of one fade, in seconds.</summary>
-    public const float FadeSeconds = 0.35f;
+    public const float FadeSeconds = 0.2f;
 
     /// <summary>Above every canvas of the game's scenes.</summary>
     public const int CoverSortingOrder = 1000;
