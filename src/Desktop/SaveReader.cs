@@ -15,8 +15,21 @@ namespace Desktop;
 /// </summary>
 public static class SaveReader
 {
-    /// <summary>Prints "save CATEGORY PICTURE CUT placed N : I J K" (indices ascending); 1 when there is no readable save.</summary>
+    /// <summary>Prints what <see cref="Read"/> gives: the line on standard output (0), or the error on standard error (1).</summary>
     public static int Print(string? dataDir, GameSettings settings, string category, string picture, string cut)
+    {
+        var (line, error) = Read(dataDir, settings, category, picture, cut);
+        if (line is null)
+        {
+            Console.Error.WriteLine(error);
+            return 1;
+        }
+        Console.WriteLine(line);
+        return 0;
+    }
+
+    /// <summary>"save CATEGORY PICTURE CUT placed N : I J K" (indices ascending), or why there is none.</summary>
+    public static (string? Line, string? Error) Read(string? dataDir, GameSettings settings, string category, string picture, string cut)
     {
         ArgumentNullException.ThrowIfNull(settings);
         using var host = new GameHost(new PlatformSettings { DataDirectory = dataDir }, new RealClock(), new NullRenderBackend(1, 1));
@@ -29,17 +42,10 @@ public static class SaveReader
         });
         // The read resumes on the host's frames.
         while (read is { IsCompleted: false }) host.RunFrame();
-        List<int>? pieces = read is { IsCompletedSuccessfully: true } ? [.. read.Result.Pieces.Order()] : null;
-        string error = read is null
-            ? "no save of " + category + " " + picture + " " + cut + " in " + host.Invoke(() => Application.persistentDataPath)
-            : read.Exception?.GetBaseException().Message ?? "the save could not be read";
-        if (pieces is null)
-        {
-            Console.Error.WriteLine(error);
-            return 1;
-        }
-        Console.WriteLine("save " + category + " " + picture + " " + cut + " placed " + pieces.Count.ToString(CultureInfo.InvariantCulture) + " :"
-            + (pieces.Count == 0 ? "" : " " + string.Join(' ', pieces.Select(i => i.ToString(CultureInfo.InvariantCulture)))));
-        return 0;
+        if (read is null) return (null, "no save of " + category + " " + picture + " " + cut + " in " + host.Invoke(() => Application.persistentDataPath));
+        if (!read.IsCompletedSuccessfully) return (null, read.Exception?.GetBaseException().Message ?? "the save of " + category + " " + picture + " " + cut + " could not be read");
+        var pieces = read.Result.Pieces.Order().Select(i => i.ToString(CultureInfo.InvariantCulture)).ToList();
+        return ("save " + category + " " + picture + " " + cut + " placed " + pieces.Count.ToString(CultureInfo.InvariantCulture) + " :"
+            + (pieces.Count == 0 ? "" : " " + string.Join(' ', pieces)), null);
     }
 }
