@@ -262,4 +262,4 @@ open_picture "$category_name"
 shoot puzzle-after-restart
 quit_game
 
-echo "play: gate, notice, menu, $picture with pieces $placed dragged into place, saved and on the board after a restart; $shots screenshots"
+echo "play: through the gate and the notice to $picture, pieces ${placed#* : } dragged into place, saved, and placed again after a restart; $shots screenshots"
