@@ -22,6 +22,8 @@ public sealed class CommandLine
     public bool ShaderCheck { get; private set; }
     /// <summary>Keeps the log on after start-up, which the game otherwise switches off.</summary>
     public bool KeepLog { get; private set; }
+    /// <summary>Prints the placed pieces of one stored puzzle (category, picture, cut) of the data folder instead of opening the window.</summary>
+    public (string Category, string Picture, string Cut)? ReadSave { get; private set; }
 
     public const string Usage = """
         Usage: VantikPuzzles [options]
@@ -33,6 +35,8 @@ public sealed class CommandLine
           --setting NAME=VAL  override a setting of settings.json (e.g. Keys.ApiKey=...)
           --gallery           show the widget gallery instead of the game (for tests)
           --log               keep writing the log after start-up
+          --read-save CATEGORY PICTURE CUT
+                              print the placed pieces of that puzzle's save in the data folder
           --help              this text
         """;
 
@@ -57,6 +61,12 @@ public sealed class CommandLine
                     break;
                 case "--log":
                     c.KeepLog = true;
+                    break;
+                case "--read-save":
+                    string? category = Next(), picture = Next(), cut = Next();
+                    if (string.IsNullOrEmpty(category) || string.IsNullOrEmpty(picture) || string.IsNullOrEmpty(cut))
+                        return (null, "--read-save needs a category, a picture and a cut");
+                    c.ReadSave = (category, picture, cut);
                     break;
                 case "--data-dir":
                     c.DataDir = Next() ?? "";

@@ -24,6 +24,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (line.ReadSave is { } save) return SaveReader.Print(line.DataDir, LoadSettings(line), save.Category, save.Picture, save.Cut);
         return Run(line, LoadSettings(line));
     }
 
@@ -78,6 +79,13 @@ public static class Program
         var renderer = new RaylibRenderBackend(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         PuzzleGlslShader.Register();
         int exitCode = 0;
+        // SIGTERM (a session ending, a service manager) closes the game as its window's close button does.
+        int terminated = 0;
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            Volatile.Write(ref terminated, 1);
+        });
         var input = new RaylibInputSource();
         var pacer = new FramePacer(input);
         using (var host = new GameHost(settings, new RealClock(), renderer))
@@ -108,7 +116,7 @@ public static class Program
             bool closing = false;
             while (true)
             {
-                if (Raylib.WindowShouldClose()) closing = true;
+                if (Raylib.WindowShouldClose() || Volatile.Read(ref terminated) == 1) closing = true;
                 if (host.Context.Application.isQuitting) break;
                 if (Raylib.IsWindowResized()) host.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 bool last = closing || (line.Frames is { } n && frames + 1 >= n);

@@ -25,4 +25,16 @@ public class CommandLineTests
         float canvasWidth = 1440f * MathF.Sqrt(WindowLimits.MinWidth / (float)WindowLimits.MaxSide);
         Assert.True(canvasWidth - 320f > 0f, canvasWidth.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
+
+    [Theory]
+    [InlineData(new[] { "--read-save", "Animals", "1_1", "9pcs" }, true)]
+    [InlineData(new[] { "--read-save", "Animals", "1_1" }, false)]
+    [InlineData(new[] { "--read-save" }, false)]
+    public void Read_save_takes_a_category_a_picture_and_a_cut(string[] args, bool taken)
+    {
+        var (line, error) = CommandLine.Parse(args);
+        Assert.Equal(taken, line is not null);
+        if (taken) Assert.Equal(("Animals", "1_1", "9pcs"), line!.ReadSave);
+        else Assert.Contains("--read-save needs", error);
+    }
 }

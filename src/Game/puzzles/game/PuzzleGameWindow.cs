@@ -16,7 +16,7 @@ namespace Game.Puzzles;
 /// every placed piece, records the finished picture and leads on to the next one, back to the
 /// picture list, or to a fresh start of the same puzzle.
 /// </summary>
-public sealed partial class PuzzleGameWindow : Window
+public sealed partial class PuzzleGameWindow : Window, IScreenReport
 {
     /// <summary>The drop tolerance, as a fraction of the piece's size on each axis.</summary>
     public const float PieceOffset = 0.25f;

@@ -18,7 +18,7 @@ namespace Game.Puzzles;
 /// game with the chosen cut; a closed bonus picture says how many more pictures open it; the
 /// back button returns to the category list under the transition cover.
 /// </summary>
-public sealed partial class SelectPuzzleWindow : Window
+public sealed partial class SelectPuzzleWindow : Window, IScreenReport
 {
     public const string HeaderKey = "[puzzle_select_header]";
     public const string BonusTextKey = "[bonus_puzzle_text]";
@@ -175,6 +175,14 @@ public sealed partial class SelectPuzzleWindow : Window
             bool isComplete = _puzzleComponent.PuzzlesProgress.IsPuzzleComplete(categoryId, pictureId);
             item.SetIsInProgress(IsBonus ? !_puzzleComponent.BonusPuzzles.IsOpen(index) || isComplete || saved : saved || isComplete);
         }
+    }
+
+    /// <summary>The category and the chosen cut, which the cut buttons show only as pictures.</summary>
+    public void ReportScreen(ScreenReport report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        if (CategoryID is { } category) report.Text("category", category);
+        report.Text("cut", _selectPuzzleCuttsButtons.GetCutID());
     }
 
     private Sprite? CutSprite(int cutIndex) => cutIndex >= 0 && cutIndex < _cutsSprites.Length ? _cutsSprites[cutIndex] : null;

@@ -17,7 +17,7 @@ namespace Game.Shell;
 /// owner, who closes it or asks again; with the gate switched off in the settings it reports a
 /// right answer the moment it opens.
 /// </summary>
-public sealed partial class ParentalGatePopup : Window
+public sealed partial class ParentalGatePopup : Window, IScreenReport
 {
     public const int MinNumber = 2;
     public const int MaxNumber = 9;
@@ -157,4 +157,10 @@ public sealed partial class ParentalGatePopup : Window
     }
 
     public void Translate() => _askYourParentText.text = _localizationText.Translate(AskParentKey);
+
+    public void ReportScreen(ScreenReport report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        report.Text("question", _questionText.text);
+    }
 }

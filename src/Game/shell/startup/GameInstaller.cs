@@ -42,6 +42,7 @@ public static class GameInstaller
         context.Container = container;
         GlobalContextInstaller.InstallBindings(container, options);
         container.Start();
+        if (options.KeepLog) ScreenLog.Start(context);
         // The boot scene's entry then has its start-up injected, and runs it when the scene starts.
         if (options.StartUp)
             foreach (var root in first.GetRootGameObjects()) container.InjectGameObject(root);
