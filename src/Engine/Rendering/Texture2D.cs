@@ -6,9 +6,10 @@ namespace Engine.Rendering;
 /// A texture whose data stays on the CPU while readable. Rows run from the bottom edge up
 /// (row 0 is the bottom), and UV (0, 0) is the bottom-left corner.
 /// </summary>
-public sealed class Texture2D : Object
+public sealed partial class Texture2D : Object
 {
-    private byte[] _data;
+    // Null only while a deferred image waits undecoded (see Texture2D.Deferred.cs).
+    private byte[]? _data;
 
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipChain = false)
     {
@@ -45,39 +46,41 @@ public sealed class Texture2D : Object
     };
 
     /// <summary>The raw data in the texture's format. Do not keep it past <see cref="Apply"/>.</summary>
-    public ReadOnlySpan<byte> RawData => _data;
+    public ReadOnlySpan<byte> RawData => Data;
 
     /// <summary>Writable access to the raw data; call <see cref="Apply"/> afterwards.</summary>
     public Span<byte> GetRawDataForWrite()
     {
         EnsureReadable();
-        return _data;
+        return Data;
     }
 
-    public byte[] GetRawTextureData() => (byte[])_data.Clone();
+    public byte[] GetRawTextureData() => (byte[])Data.Clone();
 
     public void LoadRawTextureData(ReadOnlySpan<byte> data)
     {
-        if (data.Length != _data.Length)
-            throw new ArgumentException("Raw data of " + data.Length + " bytes does not fit a " + width + " x " + height + " " + format + " texture (" + _data.Length + " bytes).", nameof(data));
-        data.CopyTo(_data);
+        var target = Data;
+        if (data.Length != target.Length)
+            throw new ArgumentException("Raw data of " + data.Length + " bytes does not fit a " + width + " x " + height + " " + format + " texture (" + target.Length + " bytes).", nameof(data));
+        data.CopyTo(target);
         isReadable = true;
     }
 
     public Color32[] GetPixels32()
     {
         EnsureReadable();
+        var data = Data;
         var result = new Color32[width * height];
         switch (format)
         {
             case TextureFormat.RGBA32:
-                System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(_data).CopyTo(result);
+                System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(data).CopyTo(result);
                 break;
             case TextureFormat.R8:
-                for (int i = 0; i < result.Length; i++) result[i] = new Color32(_data[i], 0, 0, 255);
+                for (int i = 0; i < result.Length; i++) result[i] = new Color32(data[i], 0, 0, 255);
                 break;
             case TextureFormat.R16:
-                for (int i = 0; i < result.Length; i++) result[i] = new Color32(_data[i * 2 + 1], 0, 0, 255);
+                for (int i = 0; i < result.Length; i++) result[i] = new Color32(data[i * 2 + 1], 0, 0, 255);
                 break;
             default:
                 PixelDecoders.DecodeToRgba(this, System.Runtime.InteropServices.MemoryMarshal.Cast<Color32, byte>(result.AsSpan()));
@@ -86,15 +89,15 @@ public sealed class Texture2D : Object
         return result;
     }
 
-    /// <summary>Writes every pixel; a one-channel texture keeps the red channel.</summary>
     /// <summary>Copies every pixel into <paramref name="target"/> (width x height entries) without an array of its own.</summary>
     public void GetPixels32(Span<Color32> target)
     {
         EnsureReadable();
+        var data = Data;
         if (target.Length != width * height) throw new ArgumentException("Expected room for " + width * height + " pixels, got " + target.Length + ".", nameof(target));
         if (format == TextureFormat.RGBA32)
         {
-            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(_data).CopyTo(target);
+            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(data).CopyTo(target);
             return;
         }
         GetPixels32().CopyTo(target);
@@ -103,17 +106,18 @@ public sealed class Texture2D : Object
     public void SetPixels32(ReadOnlySpan<Color32> pixels)
     {
         EnsureReadable();
+        var data = Data;
         if (pixels.Length != width * height) throw new ArgumentException("Expected " + width * height + " pixels, got " + pixels.Length + ".");
         switch (format)
         {
             case TextureFormat.RGBA32:
-                System.Runtime.InteropServices.MemoryMarshal.Cast<Color32, byte>(pixels).CopyTo(_data);
+                System.Runtime.InteropServices.MemoryMarshal.Cast<Color32, byte>(pixels).CopyTo(data);
                 break;
             case TextureFormat.R8:
-                for (int i = 0; i < pixels.Length; i++) _data[i] = pixels[i].r;
+                for (int i = 0; i < pixels.Length; i++) data[i] = pixels[i].r;
                 break;
             case TextureFormat.R16:
-                for (int i = 0; i < pixels.Length; i++) WriteR16(i, pixels[i].r * 257);
+                for (int i = 0; i < pixels.Length; i++) WriteR16(data, i, pixels[i].r * 257);
                 break;
             default:
                 throw new InvalidOperationException("SetPixels32 cannot write a " + format + " texture.");
@@ -124,6 +128,7 @@ public sealed class Texture2D : Object
     public void SetPixels(ReadOnlySpan<Color> pixels)
     {
         EnsureReadable();
+        var data = Data;
         if (pixels.Length != width * height) throw new ArgumentException("Expected " + width * height + " pixels, got " + pixels.Length + ".");
         switch (format)
         {
@@ -131,14 +136,14 @@ public sealed class Texture2D : Object
                 for (int i = 0; i < pixels.Length; i++)
                 {
                     Color32 c = pixels[i];
-                    _data[i * 4] = c.r; _data[i * 4 + 1] = c.g; _data[i * 4 + 2] = c.b; _data[i * 4 + 3] = c.a;
+                    data[i * 4] = c.r; data[i * 4 + 1] = c.g; data[i * 4 + 2] = c.b; data[i * 4 + 3] = c.a;
                 }
                 break;
             case TextureFormat.R8:
-                for (int i = 0; i < pixels.Length; i++) _data[i] = (byte)Unorm(pixels[i].r, 255);
+                for (int i = 0; i < pixels.Length; i++) data[i] = (byte)Unorm(pixels[i].r, 255);
                 break;
             case TextureFormat.R16:
-                for (int i = 0; i < pixels.Length; i++) WriteR16(i, Unorm(pixels[i].r, 65535));
+                for (int i = 0; i < pixels.Length; i++) WriteR16(data, i, Unorm(pixels[i].r, 65535));
                 break;
             default:
                 throw new InvalidOperationException("SetPixels cannot write a " + format + " texture.");
@@ -149,17 +154,18 @@ public sealed class Texture2D : Object
     public void FillPixels(Color color)
     {
         EnsureReadable();
+        var data = Data;
         switch (format)
         {
             case TextureFormat.RGBA32:
-                System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(_data.AsSpan()).Fill(color);
+                System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(data.AsSpan()).Fill(color);
                 break;
             case TextureFormat.R8:
-                _data.AsSpan().Fill((byte)Unorm(color.r, 255));
+                data.AsSpan().Fill((byte)Unorm(color.r, 255));
                 break;
             case TextureFormat.R16:
                 int value = Unorm(color.r, 65535);
-                for (int i = 0; i < width * height; i++) WriteR16(i, value);
+                for (int i = 0; i < width * height; i++) WriteR16(data, i, value);
                 break;
             default:
                 throw new InvalidOperationException("FillPixels cannot write a " + format + " texture.");
@@ -171,11 +177,12 @@ public sealed class Texture2D : Object
         x = Math.Clamp(x, 0, width - 1);
         y = Math.Clamp(y, 0, height - 1);
         int i = y * width + x;
+        var data = Data;
         return format switch
         {
-            TextureFormat.RGBA32 => new Color32(_data[i * 4], _data[i * 4 + 1], _data[i * 4 + 2], _data[i * 4 + 3]),
-            TextureFormat.R8 => new Color32(_data[i], 0, 0, 255),
-            TextureFormat.R16 => new Color32(_data[i * 2 + 1], 0, 0, 255),
+            TextureFormat.RGBA32 => new Color32(data[i * 4], data[i * 4 + 1], data[i * 4 + 2], data[i * 4 + 3]),
+            TextureFormat.R8 => new Color32(data[i], 0, 0, 255),
+            TextureFormat.R16 => new Color32(data[i * 2 + 1], 0, 0, 255),
             _ => GetPixels32()[i],
         };
     }
@@ -184,28 +191,29 @@ public sealed class Texture2D : Object
     public void SetPixel32(int x, int y, Color32 c)
     {
         EnsureReadable();
+        var data = Data;
         if ((uint)x >= (uint)width || (uint)y >= (uint)height) throw new ArgumentOutOfRangeException(nameof(x), "Pixel (" + x + ", " + y + ") lies outside the " + width + " x " + height + " texture.");
         int i = y * width + x;
         switch (format)
         {
             case TextureFormat.RGBA32:
-                _data[i * 4] = c.r; _data[i * 4 + 1] = c.g; _data[i * 4 + 2] = c.b; _data[i * 4 + 3] = c.a;
+                data[i * 4] = c.r; data[i * 4 + 1] = c.g; data[i * 4 + 2] = c.b; data[i * 4 + 3] = c.a;
                 break;
             case TextureFormat.R8:
-                _data[i] = c.r;
+                data[i] = c.r;
                 break;
             case TextureFormat.R16:
-                WriteR16(i, c.r * 257);
+                WriteR16(data, i, c.r * 257);
                 break;
             default:
                 throw new InvalidOperationException("SetPixel32 cannot write a " + format + " texture.");
         }
     }
 
-    private void WriteR16(int i, int value)
+    private static void WriteR16(byte[] data, int i, int value)
     {
-        _data[i * 2] = (byte)value;
-        _data[i * 2 + 1] = (byte)(value >> 8);
+        data[i * 2] = (byte)value;
+        data[i * 2 + 1] = (byte)(value >> 8);
     }
 
     private static int Unorm(float v, int max) => Math.Clamp((int)MathF.Round(v * max), 0, max);
@@ -219,7 +227,7 @@ public sealed class Texture2D : Object
         EnsureReadable();
         if (format == TextureFormat.ETC2_RGBA8) return;
         if (format != TextureFormat.RGBA32) throw new InvalidOperationException("Compress needs an RGBA32 texture, not " + format + ".");
-        _data = Codecs.Etc2Rgba8.Encode(_data, width, height, highQuality ? Codecs.Etc2Quality.Thorough : Codecs.Etc2Quality.Fast);
+        _data = Codecs.Etc2Rgba8.Encode(Data, width, height, highQuality ? Codecs.Etc2Quality.Thorough : Codecs.Etc2Quality.Fast);
         format = TextureFormat.ETC2_RGBA8;
         Version++;
     }
@@ -266,7 +274,7 @@ public sealed class Texture2D : Object
         var tex = new Texture2D(width, height, TextureFormat.RGBA32);
         int stride = width * 4;
         for (int y = 0; y < height; y++)
-            rgba.Slice(y * stride, stride).CopyTo(tex._data.AsSpan((height - 1 - y) * stride, stride));
+            rgba.Slice(y * stride, stride).CopyTo(tex._data!.AsSpan((height - 1 - y) * stride, stride));
         tex.Apply();
         return tex;
     }
@@ -289,6 +297,6 @@ public sealed class Texture2D : Object
         IsDestroyed = true;
         BackendOwner?.ReleaseTexture(this);
         BackendOwner = null;
-        _data = [];
+        DropData();
     }
 }

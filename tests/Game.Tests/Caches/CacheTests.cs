@@ -63,6 +63,24 @@ public sealed class CacheTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_loaded_from_the_cache_has_its_size_at_once_and_decodes_its_pixels_on_first_use()
+    {
+        using var host = _folder.Host();
+        var files = Store();
+        var cache = new ImageCashComponent(files);
+        Run(host, () => cache.Add("x", Picture(), host.Invoke(() => TextureExtension.GetSprite(Picture()))));
+        cache.Unload("x");
+
+        Assert.True(Run(host, () => cache.Load("x")));
+        var loaded = cache.Get("x")!;
+        Assert.Equal((3, 2), (loaded.texture.width, loaded.texture.height));
+        Assert.Equal(new Rect(0, 0, 3, 2), loaded.rect);
+        Assert.False(loaded.texture.IsDecoded);
+        Assert.Equal(Picture().GetPixels32(), host.Invoke(loaded.texture.GetPixels32));
+        Assert.True(loaded.texture.IsDecoded);
+    }
+
+    [Fact]
     public void A_cached_picture_whose_header_claims_more_than_the_bound_is_refused_before_it_is_decoded()
     {
         using var host = _folder.Host();

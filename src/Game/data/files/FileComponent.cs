@@ -104,6 +104,8 @@ public sealed class FileComponent
     /// <summary>
     /// A new texture from the deciphered image bytes; bytes that are no image give a 2 x 2 texture.
     /// A picture claiming more than <see cref="PictureLimits.MaxSide"/> pixels a side is refused before it is decoded.
+    /// An intact PNG is decoded when its pixels are first used: a start reads every language's
+    /// pictures and shows those of one.
     /// </summary>
     /// <exception cref="InvalidDataException">the picture is larger than the bound</exception>
     public async Task<Texture2D> ReadTextureAsync(string path)
@@ -111,8 +113,8 @@ public sealed class FileComponent
         byte[] data = await ReadFileAsync(path);
         try
         {
-            // Decoded off the main thread too, so a set of pictures decodes side by side.
-            return await Engine.Async.OutsideWork.Run(() => Texture2D.LoadImage(data, PictureLimits.MaxSide)) ?? new Texture2D(2, 2);
+            // Checked off the main thread too, so a set of pictures is checked side by side.
+            return await Engine.Async.OutsideWork.Run(() => Texture2D.LoadImageDeferred(data, PictureLimits.MaxSide)) ?? new Texture2D(2, 2);
         }
         catch (InvalidDataException e)
         {
