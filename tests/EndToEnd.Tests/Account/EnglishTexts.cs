@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Game.Core.Localization;
+using TestSupport;
 
 namespace EndToEnd.Tests.Account;
 
@@ -8,10 +9,7 @@ internal sealed class EnglishTexts : ILocalizationText
 {
     private static readonly Lazy<Dictionary<string, string>> Table = new(() =>
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Puzzle.slnx"))) dir = dir.Parent;
-        if (dir is null) throw new DirectoryNotFoundException("The repository root was not found above " + AppContext.BaseDirectory);
-        string path = Path.Combine(dir.FullName, "src", "ContentBuild", "Texts", "Tables", "EN.json");
+        string path = Repository.PathOf("src", "ContentBuild", "Texts", "Tables", "EN.json");
         return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))!;
     });
 

@@ -4,6 +4,7 @@ using EndToEnd.Tests.Support;
 using Engine.Platform;
 using Game.Puzzles;
 using Game.Shell;
+using TestSupport;
 
 namespace EndToEnd.Tests.Startup;
 
@@ -152,11 +153,8 @@ public sealed class KilledFirstStartTests
     /// <summary>The benchmarks' program of the same build as these tests.</summary>
     private static string BenchDll()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Puzzle.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
         string configuration = AppContext.BaseDirectory.Contains("/Debug/", StringComparison.Ordinal) ? "Debug" : "Release";
-        string dll = Path.Combine(dir!.FullName, "bench", "Benchmarks", "bin", configuration, "net10.0", "Benchmarks.dll");
+        string dll = Repository.PathOf("bench", "Benchmarks", "bin", configuration, "net10.0", "Benchmarks.dll");
         Assert.True(File.Exists(dll), dll + " is not built");
         return dll;
     }
