@@ -1,5 +1,4 @@
 using EndToEnd.Tests.Support;
-using Engine.UI;
 using Game.Core.User;
 using Game.Shell;
 
@@ -26,12 +25,6 @@ public sealed class MenuSettingsTests : IDisposable
         catch (IOException) { }
     }
 
-    private static void Type(BootedGame game, InputField field, string text)
-    {
-        game.Tap(field);
-        game.Host.Keyboard.Type(text);
-    }
-
     [Fact]
     public void Behind_the_gate_a_parent_registers_signs_out_turns_the_gate_off_and_then_reaches_the_settings_at_once()
     {
@@ -47,16 +40,7 @@ public sealed class MenuSettingsTests : IDisposable
         Assert.Null(game.Open<ParentalGatePopup>());
         Assert.True(game.Host.Invoke(() => settings._accountButton.gameObject.activeInHierarchy));
 
-        game.Tap(settings._accountButton);
-        game.Tap(game.Window<LoginPopup>()._registerButton);
-        var register = game.Window<RegisterPopup>();
-        Type(game, register._firstNameInputField, "Ana");
-        Type(game, register._lastNameInputField, "Lopez");
-        Type(game, register._emailInputField, "ana@example.com");
-        Type(game, register._passwordInputField, Password);
-        Type(game, register._confirmPasswordInputField, Password);
-        game.Tap(register._registerButton);
-        game.RunUntil(() => game.Open<LoadingWindow>() is null);
+        game.RegisterThroughTheScreens(settings, "ana@example.com", Password);
 
         Assert.True(game.Host.Invoke(() => user.IsHaveUser()));
         Assert.Null(game.Open<RegisterPopup>());

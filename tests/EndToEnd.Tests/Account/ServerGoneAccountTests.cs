@@ -1,5 +1,4 @@
 using EndToEnd.Tests.Support;
-using Engine.UI;
 using Game.Core.User;
 using Game.Shell;
 
@@ -33,12 +32,6 @@ public sealed class ServerGoneAccountTests : IDisposable
         catch (IOException) { }
     }
 
-    private static void Type(BootedGame game, InputField field, string text)
-    {
-        game.Tap(field);
-        game.Host.Keyboard.Type(text);
-    }
-
     /// <summary>The message now open, read and closed.</summary>
     private static string TakeMessage(BootedGame game)
     {
@@ -64,16 +57,7 @@ public sealed class ServerGoneAccountTests : IDisposable
         game.Tap(game.Window<MainMenuWindow>()._accountingButton);
         game.Answer(right: true);
         var settings = game.Window<AccountingPopup>();
-        game.Tap(settings._accountButton);
-        game.Tap(game.Window<LoginPopup>()._registerButton);
-        var register = game.Window<RegisterPopup>();
-        Type(game, register._firstNameInputField, "Ana");
-        Type(game, register._lastNameInputField, "Lopez");
-        Type(game, register._emailInputField, "ana@example.com");
-        Type(game, register._passwordInputField, Password);
-        Type(game, register._confirmPasswordInputField, Password);
-        game.Tap(register._registerButton);
-        game.RunUntil(() => game.Open<LoadingWindow>() is null);
+        var register = game.RegisterThroughTheScreens(settings, "ana@example.com", Password);
         Assert.True(game.Host.Invoke(() => user.IsHaveUser()));
 
         // The server goes down while the game goes on.
@@ -95,8 +79,8 @@ public sealed class ServerGoneAccountTests : IDisposable
         // Signing in with the right account, and registering another.
         game.Tap(settings._accountButton);
         var login = game.Window<LoginPopup>();
-        Type(game, login._emailField, "ana@example.com");
-        Type(game, login._passwordField, Password);
+        game.Type(login._emailField, "ana@example.com");
+        game.Type(login._passwordField, Password);
         game.Tap(login._loginButton);
         Assert.Equal(unreachable, TakeMessage(game));
         Assert.Same(login, game.Open<LoginPopup>());

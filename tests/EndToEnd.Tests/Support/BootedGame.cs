@@ -104,6 +104,29 @@ public sealed class BootedGame : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>Taps the field and types into it.</summary>
+    public void Type(Engine.UI.InputField field, string text)
+    {
+        Tap(field);
+        Host.Keyboard.Type(text);
+    }
+
+    /// <summary>From the open settings through sign-in to registration, filled in for Ana Lopez and sent; runs until the spinner is gone.</summary>
+    public RegisterPopup RegisterThroughTheScreens(AccountingPopup settings, string email, string password)
+    {
+        Tap(settings._accountButton);
+        Tap(Window<LoginPopup>()._registerButton);
+        var register = Window<RegisterPopup>();
+        Type(register._firstNameInputField, "Ana");
+        Type(register._lastNameInputField, "Lopez");
+        Type(register._emailInputField, email);
+        Type(register._passwordInputField, password);
+        Type(register._confirmPasswordInputField, password);
+        Tap(register._registerButton);
+        RunUntil(() => Open<LoadingWindow>() is null);
+        return register;
+    }
+
     /// <summary>Answers the parental gate now open, rightly or wrongly.</summary>
     public void Answer(bool right)
     {
