@@ -23,7 +23,7 @@ public static class AssetGroupContent
     {
         var remote = new JsonArray
         {
-            Group(root, "assets", AssetGroups.BaseAudio, SoundIds.All.Select(id => (id, id + ".wav", Wav(400))).ToList()),
+            Group(root, "assets", AssetGroups.BaseAudio, SoundIds.All.Select(id => (id, id + ".wav", ContentFixture.Wav(new short[400], 8000))).ToList()),
             Group(root, "assets", AssetGroups.Transition, [(UiArtKeys.TransitionCover, UiArtKeys.TransitionCover + ".png", ContentFixture.Png(8, 8, (40, 110, 220)))]),
         };
         Catalog(root, "assets", remote);
@@ -53,25 +53,5 @@ public static class AssetGroupContent
         string path = Path.Combine(root, folder, "catalog.json");
         File.WriteAllText(path, new JsonObject { ["version"] = "1.0.0", ["groups"] = groups }.ToJsonString());
         return path;
-    }
-
-    /// <summary>Silent 16-bit mono PCM at 8 kHz.</summary>
-    private static byte[] Wav(int samples)
-    {
-        var bytes = new byte[44 + samples * 2];
-        var s = bytes.AsSpan();
-        "RIFF"u8.CopyTo(s);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + samples * 2);
-        "WAVEfmt "u8.CopyTo(s[8..]);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(s[22..], 1);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[24..], 8000);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[28..], 16000);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(s[32..], 2);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
-        "data"u8.CopyTo(s[36..]);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[40..], samples * 2);
-        return bytes;
     }
 }

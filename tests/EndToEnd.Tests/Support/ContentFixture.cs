@@ -114,7 +114,8 @@ public sealed class ContentFixture : IDisposable
         return Engine.Rendering.ImageCodec.EncodePng(rgba, width, height);
     }
 
-    private static byte[] Wav(short[] samples)
+    /// <summary>16-bit mono PCM of the samples at <paramref name="rate"/> samples a second.</summary>
+    public static byte[] Wav(short[] samples, int rate = 44100)
     {
         var bytes = new byte[44 + samples.Length * 2];
         var s = bytes.AsSpan();
@@ -124,8 +125,8 @@ public sealed class ContentFixture : IDisposable
         BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1);
         BinaryPrimitives.WriteInt16LittleEndian(s[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(s[24..], 44100);
-        BinaryPrimitives.WriteInt32LittleEndian(s[28..], 88200);
+        BinaryPrimitives.WriteInt32LittleEndian(s[24..], rate);
+        BinaryPrimitives.WriteInt32LittleEndian(s[28..], rate * 2);
         BinaryPrimitives.WriteInt16LittleEndian(s[32..], 2);
         BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
         "data"u8.CopyTo(s[36..]);
