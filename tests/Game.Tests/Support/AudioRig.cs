@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text.Json.Nodes;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Hosting;
@@ -28,7 +26,9 @@ internal sealed class AudioRig : IDisposable
     public AudioRig(IEnumerable<string> clipKeys, IEnumerable<string> fileClipKeys)
     {
         Host = new HeadlessHost();
-        string catalog = WriteCatalog(Host.Context.Application.persistentDataPath, fileClipKeys);
+        // A second of silence per key in the group "local".
+        string catalog = ShippedCatalog.Write(Host.Context.Application.persistentDataPath, "local",
+            fileClipKeys.Select(key => (key, key + ".wav", ShippedCatalog.SilentWav(8000))));
         Host.Invoke(() =>
         {
             var system = AssetSystem.Current;
@@ -57,37 +57,6 @@ internal sealed class AudioRig : IDisposable
 
     /// <summary>How often the asset system made the clip: once per load that found it released.</summary>
     public int Made(string key) => _made[key];
-
-    /// <summary>A shipped catalogue of one group with a WAV file per key.</summary>
-    private static string WriteCatalog(string root, IEnumerable<string> keys)
-    {
-        string folder = Path.Combine(root, "shipped");
-        Directory.CreateDirectory(folder);
-        var files = new JsonArray();
-        foreach (var key in keys)
-        {
-            byte[] wav = Wav(new short[8000]);
-            File.WriteAllBytes(Path.Combine(folder, key + ".wav"), wav);
-            files.Add(new JsonObject { ["key"] = key, ["path"] = key + ".wav", ["size"] = wav.Length, ["hash"] = Convert.ToHexStringLower(SHA256.HashData(wav)) });
-        }
-        var groups = new JsonArray { new JsonObject { ["label"] = "local", ["files"] = files } };
-        string path = Path.Combine(folder, "catalog.json");
-        File.WriteAllText(path, new JsonObject { ["version"] = "1.0.0", ["groups"] = groups }.ToJsonString());
-        return path;
-    }
-
-    /// <summary>16-bit mono PCM at 8 kHz.</summary>
-    private static byte[] Wav(short[] samples)
-    {
-        var ms = new MemoryStream();
-        var w = new BinaryWriter(ms);
-        int data = samples.Length * 2;
-        w.Write("RIFF"u8); w.Write(36 + data); w.Write("WAVE"u8);
-        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(8000); w.Write(16000); w.Write((short)2); w.Write((short)16);
-        w.Write("data"u8); w.Write(data);
-        foreach (var s in samples) w.Write(s);
-        return ms.ToArray();
-    }
 
     public AudioContainer List(params string[] ids)
     {

@@ -1,7 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using System.Security.Cryptography;
-using System.Text.Json.Nodes;
 using Engine.Hosting;
 using Engine.Injection;
 using Game.Core.Setting;
@@ -35,7 +33,9 @@ internal sealed class BoundGame : IDisposable
         {
             [GameSettings.HostName] = root + RequestPaths.ApiPath,
             [GameSettings.IPInfoUrlName] = root + "ipinfo",
-            [GameSettings.LocalCatalogName] = WriteSounds(Host.Context.Application.persistentDataPath),
+            // A shipped "base_audio" group with a clip per sound id.
+            [GameSettings.LocalCatalogName] = ShippedCatalog.Write(Host.Context.Application.persistentDataPath, AssetGroups.BaseAudio,
+                SoundIds.All.Select(id => (id, AssetGroups.BaseAudio + "/" + id + ".wav", ShippedCatalog.SilentWav(800)))),
         };
         foreach (var (name, value) in settings ?? []) values[name] = value;
         Settings = GameSettings.Read(null, values);
@@ -67,44 +67,5 @@ internal sealed class BoundGame : IDisposable
         int port = ((IPEndPoint)listener.LocalEndpoint).Port;
         listener.Stop();
         return port;
-    }
-
-    /// <summary>A shipped catalogue of the group "base_audio" with a WAV file per sound id.</summary>
-    private static string WriteSounds(string root)
-    {
-        string folder = Path.Combine(root, "shipped");
-        Directory.CreateDirectory(Path.Combine(folder, AssetGroups.BaseAudio));
-        var files = new JsonArray();
-        foreach (var id in SoundIds.All)
-        {
-            byte[] wav = Wav(800);
-            string path = AssetGroups.BaseAudio + "/" + id + ".wav";
-            File.WriteAllBytes(Path.Combine(folder, path), wav);
-            files.Add(new JsonObject { ["key"] = id, ["path"] = path, ["size"] = wav.Length, ["hash"] = Convert.ToHexStringLower(SHA256.HashData(wav)) });
-        }
-        var groups = new JsonArray { new JsonObject { ["label"] = AssetGroups.BaseAudio, ["files"] = files } };
-        string catalog = Path.Combine(folder, "catalog.json");
-        File.WriteAllText(catalog, new JsonObject { ["version"] = "1.0.0", ["groups"] = groups }.ToJsonString());
-        return catalog;
-    }
-
-    /// <summary>Silent 16-bit mono PCM at 8 kHz.</summary>
-    private static byte[] Wav(int samples)
-    {
-        var bytes = new byte[44 + samples * 2];
-        var s = bytes.AsSpan();
-        "RIFF"u8.CopyTo(s);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + samples * 2);
-        "WAVEfmt "u8.CopyTo(s[8..]);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(s[22..], 1);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[24..], 8000);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[28..], 16000);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(s[32..], 2);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
-        "data"u8.CopyTo(s[36..]);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[40..], samples * 2);
-        return bytes;
     }
 }
