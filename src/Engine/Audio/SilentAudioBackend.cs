@@ -2,9 +2,10 @@ namespace Engine.Audio;
 
 /// <summary>
 /// No device (a virtual display, CI): nothing sounds, but every voice keeps its account, so tests
-/// read which source played which clip at which volume.
+/// read which source played which clip at which volume. A test's device derives from it to note
+/// each clip as it starts.
 /// </summary>
-public sealed class SilentAudioBackend : IAudioBackend
+public class SilentAudioBackend : IAudioBackend
 {
     private readonly List<AudioVoice> _voices = new();
 
@@ -14,7 +15,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
         public Voice(SilentAudioBackend owner, AudioSource source) : base(source) => _owner = owner;
 
-        protected override void OnPlay(AudioClip clip, bool loop, float volume) { }
+        protected override void OnPlay(AudioClip clip, bool loop, float volume) => _owner.OnStarted(clip);
         protected override void OnStop() { }
         protected override void OnPause() { }
         protected override void OnResume() { }
@@ -23,7 +24,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         protected override void OnDispose() => _owner._voices.Remove(this);
     }
 
-    public string Name => "silent";
+    public virtual string Name => "silent";
 
     public IReadOnlyList<AudioVoice> Voices => _voices;
 
@@ -35,6 +36,9 @@ public sealed class SilentAudioBackend : IAudioBackend
     }
 
     public void Update() { }
+
+    /// <summary>A clip was started on one of the voices.</summary>
+    protected virtual void OnStarted(AudioClip clip) { }
 
     public void Dispose()
     {

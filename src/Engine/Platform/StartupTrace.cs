@@ -12,7 +12,6 @@ public static class StartupTrace
 {
     public const string Variable = "VANTIK_TRACE_STARTUP";
 
-    private static readonly long s_processStartTicks = ProcessStartTicks();
     private static long s_frameStart;
     private static int s_frame;
 
@@ -47,12 +46,20 @@ public static class StartupTrace
         s_frame++;
     }
 
-    private static double Seconds() => Stopwatch.GetElapsedTime(s_processStartTicks).TotalSeconds;
+    private static double Seconds() => Stopwatch.GetElapsedTime(ProcessStart.Ticks).TotalSeconds;
 
-    /// <summary>The process's start on the stopwatch's scale, so runtime start-up counts too.</summary>
-    private static long ProcessStartTicks()
+    /// <summary>
+    /// The process's start on the stopwatch's scale, so runtime start-up counts too. A class of its
+    /// own, so that a start without the trace never asks for it (reading it costs milliseconds).
+    /// </summary>
+    private static class ProcessStart
     {
-        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        return Stopwatch.GetTimestamp() - (long)(sinceStart.TotalSeconds * Stopwatch.Frequency);
+        public static readonly long Ticks = Read();
+
+        private static long Read()
+        {
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            return Stopwatch.GetTimestamp() - (long)(sinceStart.TotalSeconds * Stopwatch.Frequency);
+        }
     }
 }

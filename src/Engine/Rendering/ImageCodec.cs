@@ -22,16 +22,30 @@ public static class ImageCodec
         using var data = SKData.CreateCopy(encoded);
         using var codec = SKCodec.Create(data);
         if (codec is null) return null;
-        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var rgba = new byte[info.BytesSize];
-        unsafe
-        {
-            fixed (byte* p = rgba)
-            {
-                var r = codec.GetPixels(info, (nint)p);
-                if (r is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) return null;
-            }
-        }
-        return (rgba, info.Width, info.Height);
+        var rgba = new byte[RgbaInfo(codec).BytesSize];
+        return DecodeInto(codec, rgba) ? (rgba, codec.Info.Width, codec.Info.Height) : null;
+    }
+
+    /// <summary>
+    /// Decodes into <paramref name="rgba"/> (rows top first, straight alpha) an image known to be
+    /// <paramref name="width"/> x <paramref name="height"/>; false when it is not an image, is of
+    /// another size or fails to decode.
+    /// </summary>
+    internal static bool TryDecodeTopDown(ReadOnlySpan<byte> encoded, int width, int height, Span<byte> rgba)
+    {
+        using var data = SKData.CreateCopy(encoded);
+        using var codec = SKCodec.Create(data);
+        return codec is not null && codec.Info.Width == width && codec.Info.Height == height && DecodeInto(codec, rgba);
+    }
+
+    private static SKImageInfo RgbaInfo(SKCodec codec) =>
+        new(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+
+    private static unsafe bool DecodeInto(SKCodec codec, Span<byte> rgba)
+    {
+        var info = RgbaInfo(codec);
+        if (rgba.Length < info.BytesSize) throw new ArgumentException("The pixels of " + info.Width + " x " + info.Height + " do not fit " + rgba.Length + " bytes.", nameof(rgba));
+        fixed (byte* p = rgba)
+            return codec.GetPixels(info, (nint)p) is SKCodecResult.Success or SKCodecResult.IncompleteInput;
     }
 }

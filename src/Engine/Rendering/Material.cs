@@ -15,7 +15,14 @@ public sealed class Material : Object
 
     public Material(Material source) : this(source.shaderName)
     {
-        foreach (var (k, v) in source._props) _props[k] = v;
+        // Values get boxes of their own: a value set again is written into its box (see SetFloat).
+        foreach (var (k, v) in source._props)
+            _props[k] = v switch
+            {
+                float f => f,
+                Vector4 x => x,
+                _ => v,
+            };
     }
 
     public string shaderName { get; }

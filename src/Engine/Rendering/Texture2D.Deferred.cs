@@ -1,5 +1,4 @@
 using Engine.Rendering.Codecs;
-using SkiaSharp;
 
 namespace Engine.Rendering;
 
@@ -68,16 +67,7 @@ public sealed partial class Texture2D
     /// <summary>Decodes into rows bottom first, as the texture keeps them; false when the decoder fails or disagrees on the size.</summary>
     private static bool TryDecodeBottomUp(byte[] encoded, int width, int height, byte[] pixels)
     {
-        using var data = SKData.CreateCopy(encoded);
-        using var codec = SKCodec.Create(data);
-        if (codec is null || codec.Info.Width != width || codec.Info.Height != height) return false;
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        SKCodecResult result;
-        unsafe
-        {
-            fixed (byte* p = pixels) result = codec.GetPixels(info, (nint)p);
-        }
-        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+        if (!ImageCodec.TryDecodeTopDown(encoded, width, height, pixels))
         {
             Array.Clear(pixels);
             return false;
