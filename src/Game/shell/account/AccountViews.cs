@@ -7,7 +7,7 @@ using Shared;
 
 namespace Game.Shell;
 
-/// <summary>The parts the parents' popups are drawn from: the framed box with its header and close button, text fields and labelled buttons.</summary>
+/// <summary>The parts the popups are drawn from: the framed box with its header and close button, text fields and labelled buttons.</summary>
 internal static class AccountViews
 {
     /// <summary>The UI sprites of the sign-in, registration and settings popups; load them before their first use.</summary>
@@ -25,18 +25,21 @@ internal static class AccountViews
 
     /// <summary>
     /// The dimmed screen behind (a tap on it is the back control), the box with its header band
-    /// and round close button; the box's own content goes into <paramref name="content"/>.
+    /// and round close button; the box's own content goes into <paramref name="content"/>. A box
+    /// whose header never changes keeps no reference to it (<paramref name="header"/> none).
     /// </summary>
     public static void Frame<T>(UiBuilder<T> ui, float width, float height,
-        Expression<Func<T, Button>> back, Expression<Func<T, Button>> close, Expression<Func<T, Label>> header,
-        Action<UiBuilder> content) where T : Component
+        Expression<Func<T, Button>> back, Expression<Func<T, Button>> close, Expression<Func<T, Label>>? header,
+        Action<UiBuilder> content, float y = -30) where T : Component
     {
         ui.Bind(back, ui.Button().Stretch().Tint(InfoPopupBase.Dim).With(b => b.transition = Selectable.Transition.None)).Name("back");
-        ui.Panel(UiArtKeys.PopupFrame).Name("frame").Size(width, height).At(0, -30).Children(frame =>
+        ui.Panel(UiArtKeys.PopupFrame).Name("frame").Size(width, height).At(0, y).Children(frame =>
         {
             frame.Panel(UiArtKeys.PopupHeader).Name("header").Size(620, 136).Anchor(0.5f, 1f).At(0, 58).Children(band =>
-                ui.Bind(header, band.Label(Constants.Text.PopupHeader).Stretch(30, 12, 30, 8)
-                    .FontSize(54).Bold().NoWrap().BestFit(28, 54)));
+            {
+                var label = band.Label(Constants.Text.PopupHeader).Stretch(30, 12, 30, 8).FontSize(54).Bold().NoWrap().BestFit(28, 54);
+                if (header is not null) ui.Bind(header, label);
+            });
             ui.Bind(close, frame.Button(UiArtKeys.IconClose).Anchor(1f, 1f).At(56, 56));
             content(frame);
         });

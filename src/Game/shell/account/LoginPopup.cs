@@ -137,7 +137,7 @@ public sealed partial class LoginPopup : Window
         _userComponent.RemoveUser();
         if (data?.errorText is { } errorText)
         {
-            ShowServerMessage(_localizationText.Translate(errorText));
+            ShowOneButtonMessage(_localizationText.Translate(errorText), plain: true);
             loadingWindow.Close();
         }
         else if (response.status == ResponseStatus.Success)
@@ -168,19 +168,12 @@ public sealed partial class LoginPopup : Window
         popup.Open();
     }
 
-    private void ShowOneButtonMessage(string description)
+    /// <summary>A message with one button; the server's own text (<paramref name="plain"/>) shows exactly as it came, tags as typed.</summary>
+    private void ShowOneButtonMessage(string description, bool plain = false)
     {
         var popup = UIManager.GetWindow<InfoPopup>();
         popup.SetOneButtonStateInfo(description, _localizationText.Translate("[ok]"), null);
-        popup.Open();
-    }
-
-    /// <summary>The server's text exactly as it came: tags in it show as typed, not as colours.</summary>
-    private void ShowServerMessage(string description)
-    {
-        var popup = UIManager.GetWindow<InfoPopup>();
-        popup.SetOneButtonStateInfo(description, _localizationText.Translate("[ok]"), null);
-        popup.IsDescriptionRichText = false;
+        popup.IsDescriptionRichText = !plain;
         popup.Open();
     }
 

@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Text;
 using Engine.UI;
-using Game.Core.Setting;
 using Shared;
 
 namespace Game.Shell;
@@ -30,15 +29,9 @@ public abstract partial class InfoPopupBase
     /// the framed box with its header band and round close button, the message, and the row of
     /// answer buttons. Every art it uses ships with the game, so it can show before any download.
     /// </summary>
-    internal static void BuildTree<T>(UiBuilder<T> ui) where T : InfoPopupBase
-    {
-        ui.Bind(w => w._backButton, ui.Button().Stretch().Tint(Dim).With(b => b.transition = Selectable.Transition.None)).Name("back");
-        ui.Panel(UiArtKeys.PopupFrame).Name("frame").Size(Width, Height).At(0, -20).Children(frame =>
+    internal static void BuildTree<T>(UiBuilder<T> ui) where T : InfoPopupBase =>
+        AccountViews.Frame(ui, Width, Height, w => w._backButton, w => w._closeButton, w => w._headerText, frame =>
         {
-            frame.Panel(UiArtKeys.PopupHeader).Name("header").Size(620, 136).Anchor(0.5f, 1f).At(0, 58).Children(header =>
-                ui.Bind(w => w._headerText, header.Label(Constants.Text.PopupHeader).Stretch(30, 12, 30, 8)
-                    .FontSize(54).Bold().NoWrap().BestFit(28, 54)));
-            ui.Bind(w => w._closeButton, frame.Button(UiArtKeys.IconClose).Anchor(1f, 1f).At(56, 56));
             ui.Bind(w => w._descriptionText, frame.Label().Stretch(70, MessageBottomOverButtons, 70, MessageTop)
                 .FontSize(64).Bold().Color(Ink).BestFit(30, 64));
             var row = frame.Row(60).Name("buttons").Anchor(0.5f, 0f).At(0, 46).Size(880, 150)
@@ -51,8 +44,7 @@ public abstract partial class InfoPopupBase
                 ui.Bind(w => w._negativeButton, AnswerButton(buttons, UiArtKeys.ButtonRed, "negative", out var negative));
                 ui.Bind(w => w._negativeButtonText, negative);
             });
-        });
-    }
+        }, y: -20);
 
     private static UiNode<Button> AnswerButton(UiBuilder row, string art, string name, out UiNode<Label> label)
     {

@@ -15,13 +15,8 @@ public sealed partial class RatePopup
 
     /// <summary>Five unlit stars, each with its lit star over it, and the round button that sends the rating away.</summary>
     public static readonly Prefab<RatePopup> Template = WindowTemplate.Create<RatePopup>("rate_popup", ui =>
-    {
-        ui.Bind(w => w._backButton, ui.Button().Stretch().Tint(InfoPopupBase.Dim).With(b => b.transition = Selectable.Transition.None)).Name("back");
-        ui.Panel(UiArtKeys.PopupFrame).Name("frame").Size(1000, 600).At(0, -30).Children(frame =>
+        AccountViews.Frame(ui, 1000, 600, w => w._backButton, w => w._closeButton, null, frame =>
         {
-            frame.Panel(UiArtKeys.PopupHeader).Name("header").Size(620, 136).Anchor(0.5f, 1f).At(0, 58).Children(band =>
-                band.Label(Game.Core.Setting.Constants.Text.PopupHeader).Stretch(30, 12, 30, 8).FontSize(54).Bold().NoWrap().BestFit(28, 54));
-            ui.Bind(w => w._closeButton, frame.Button(UiArtKeys.IconClose).Anchor(1f, 1f).At(56, 56));
             var buttons = new Button[StarCount];
             var lit = new Image[StarCount];
             for (int i = 0; i < StarCount; i++)
@@ -33,6 +28,5 @@ public sealed partial class RatePopup
             ui.Root._starsButtons = buttons;
             ui.Root._starsImages = lit;
             ui.Bind(w => w._rateButton, frame.Button(UiArtKeys.IconNext).Anchor(0.5f, 0f).At(0, 40));
-        });
-    });
+        }));
 }

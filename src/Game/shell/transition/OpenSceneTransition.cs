@@ -24,17 +24,12 @@ public static class OpenSceneTransition
 
     /// <summary>Changes to <paramref name="sceneID"/>, running <paramref name="onOpenTransitionSceneAction"/> under cover.</summary>
     public static Task Transition(GameSceneManager gameSceneManager, string sceneID, Action? onOpenTransitionSceneAction = null,
-        object[]? sceneArgs = null, string transitionSceneID = Default)
-    {
-        ArgumentNullException.ThrowIfNull(gameSceneManager);
-        if (IsTransition) return Task.CompletedTask;
-        IsTransition = true;
-        return ChangeAsync(gameSceneManager, sceneID, () =>
+        object[]? sceneArgs = null, string transitionSceneID = Default) =>
+        Transition(gameSceneManager, sceneID, () =>
         {
             onOpenTransitionSceneAction?.Invoke();
             return Task.FromResult(sceneArgs);
         }, transitionSceneID);
-    }
 
     /// <summary>Changes to <paramref name="sceneID"/>; <paramref name="onTransitionAction"/> runs under cover and yields the target's arguments.</summary>
     public static Task Transition(GameSceneManager gameSceneManager, string sceneID, Func<Task<object[]?>> onTransitionAction,
@@ -48,17 +43,12 @@ public static class OpenSceneTransition
     }
 
     /// <summary>Shows the cover while <paramref name="onTransitionOpen"/> swaps windows inside the current scene.</summary>
-    public static Task TransitionEffect(GameSceneManager gameSceneManager, Action? onTransitionOpen = null, string transitionSceneID = Default)
-    {
-        ArgumentNullException.ThrowIfNull(gameSceneManager);
-        if (IsTransition) return Task.CompletedTask;
-        IsTransition = true;
-        return EffectAsync(gameSceneManager, () =>
+    public static Task TransitionEffect(GameSceneManager gameSceneManager, Action? onTransitionOpen = null, string transitionSceneID = Default) =>
+        TransitionEffect(gameSceneManager, () =>
         {
             onTransitionOpen?.Invoke();
             return Task.CompletedTask;
         }, transitionSceneID);
-    }
 
     public static Task TransitionEffect(GameSceneManager gameSceneManager, Func<Task> onTransitionAction, string transitionSceneID = Default)
     {
