@@ -60,11 +60,7 @@ public sealed partial class LocalizationImageManager
         if (!files.IsExists(path)) return false;
         try
         {
-            string text = await files.ReadTextFileAsync(path);
-            var index = LocalizationJson.Read<Dictionary<string, LocalizationDataInfo?>>(text, "The picture index");
-            _localInfoData.Clear();
-            foreach (var (id, info) in index)
-                if (info?.path is not null) _localInfoData[id] = info;
+            LocalizationJson.ReadIndex(await files.ReadTextFileAsync(path), "The picture index", _localInfoData);
             return true;
         }
         catch (Exception e)

@@ -48,12 +48,7 @@ public sealed class LocalizationTextManager
         if (!files.IsExists(path)) return true;
         try
         {
-            string text = await files.ReadTextFileAsync(path);
-            var index = LocalizationJson.Read<Dictionary<string, LocalizationDataInfo?>>(text, "The text index");
-            _localDataInfo.Clear();
-            // An entry without a file name stands for no stored set.
-            foreach (var (id, info) in index)
-                if (info?.path is not null) _localDataInfo[id] = info;
+            LocalizationJson.ReadIndex(await files.ReadTextFileAsync(path), "The text index", _localDataInfo);
             return true;
         }
         catch (Exception e)

@@ -1,7 +1,7 @@
 using Engine;
-using Engine.Animation;
 using Engine.Async;
 using Engine.Platform;
+using Game.Core.UI;
 
 namespace Game.Core.Audio;
 
@@ -34,22 +34,21 @@ public sealed partial class AudioManager
             Log.Error(NotContains + id);
             return;
         }
-        var curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         var token = Listener.destroyCancellationToken;
-        await Fade(curve, 1f, DuckedShare, fadeTime, token);
+        await Fade(1f, DuckedShare, fadeTime, token);
         PlayEffect(id);
         await Frame.Delay(JingleHold, token);
-        await Fade(curve, DuckedShare, 1f, fadeTime, token);
+        await Fade(DuckedShare, 1f, fadeTime, token);
     }
 
-    /// <summary>Moves the duck along the curve, one step a frame; the step that reaches the end sets the target exactly.</summary>
-    private async Task Fade(AnimationCurve curve, float from, float to, float fadeTime, CancellationToken token)
+    /// <summary>Moves the duck along the shared ease, one step a frame; the step that reaches the end sets the target exactly.</summary>
+    private async Task Fade(float from, float to, float fadeTime, CancellationToken token)
     {
         float t = 0f;
         while (t < fadeTime)
         {
             t += Time.deltaTime;
-            float k = Mathf.Clamp01(curve.Evaluate(t / fadeTime));
+            float k = Mathf.Clamp01(AnimCurve.EasyInOut.Evaluate(t / fadeTime));
             _duck = t >= fadeTime ? to : from + k * (to - from);
             ApplyMusicVolume();
             await Frame.NextFrame(token);

@@ -66,11 +66,7 @@ public sealed class FileComponent
         if (File.Exists(path)) File.Delete(path);
     }
 
-    public async Task<string> ReadTextFileAsync(string path)
-    {
-        byte[] data = await ReadFileAsync(path);
-        return Utf8NoBom.GetString(data);
-    }
+    public Task<string> ReadTextFileAsync(string path) => ReadFileAsync(path, Utf8NoBom.GetString);
 
     public async Task WriteTextFileAsync(string path, string text)
     {
@@ -79,16 +75,23 @@ public sealed class FileComponent
     }
 
     /// <summary>Reads the whole file and deciphers it; there is no plain read.</summary>
-    public async Task<byte[]> ReadFileAsync(string path)
+    public Task<byte[]> ReadFileAsync(string path) => ReadFileAsync(path, static data => data);
+
+    /// <summary>
+    /// Reads the whole file, deciphers it and turns it into what the caller needs, in one piece of
+    /// work off the main thread: many files read at once must not stall a frame, and each trip
+    /// back to the main thread in between would cost one.
+    /// </summary>
+    internal async Task<T> ReadFileAsync<T>(string path, Func<byte[], T> read)
     {
         ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(read);
         var cipher = Cipher;
-        // Read and deciphered off the main thread: many files read at once must not stall a frame.
         return await Engine.Async.OutsideWork.Run(() =>
         {
             byte[] data = File.ReadAllBytes(path);
             cipher.EncryptDecrypt(data);
-            return data;
+            return read(data);
         });
     }
 
@@ -110,11 +113,10 @@ public sealed class FileComponent
     /// <exception cref="InvalidDataException">the picture is larger than the bound</exception>
     public async Task<Texture2D> ReadTextureAsync(string path)
     {
-        byte[] data = await ReadFileAsync(path);
         try
         {
-            // Checked off the main thread too, so a set of pictures is checked side by side.
-            return await Engine.Async.OutsideWork.Run(() => Texture2D.LoadImageDeferred(data, PictureLimits.MaxSide)) ?? new Texture2D(2, 2);
+            // Checked off the main thread with the read, so a set of pictures is checked side by side.
+            return await ReadFileAsync(path, data => Texture2D.LoadImageDeferred(data, PictureLimits.MaxSide)) ?? new Texture2D(2, 2);
         }
         catch (InvalidDataException e)
         {

@@ -60,10 +60,8 @@ public sealed partial class NetworkComponent
                 if (request.result != WebRequestResult.Success)
                 {
                     // Awaited without a sink, a network or HTTP error is raised by the wait and gets the failure format.
-                    if (progress is null && IsExchangeFailure(request))
-                        Log.Error(string.Format(CultureInfo.InvariantCulture, ErrorTag + kind + "{0} : {1}", url, request.error));
-                    else
-                        Log.Error(ErrorTag + kind + url + ": " + request.error);
+                    if (progress is null) LogFailure(request, kind + url);
+                    else Log.Error(ErrorTag + kind + url + ": " + request.error);
                     return new Response<T>(ResponseStatus.Error);
                 }
                 var data = read(request);

@@ -157,13 +157,9 @@ public sealed partial class NetworkComponent
     internal static bool IsExchangeFailure(WebRequest request) =>
         request.result is WebRequestResult.ConnectionError or WebRequestResult.ProtocolError;
 
-    private static void LogFailure(WebRequest request, string address)
-    {
-        if (IsExchangeFailure(request))
-            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, ErrorTag + "{0} : {1}", address, request.error));
-        else
-            Log.Error(ErrorTag + address + ": " + request.error);
-    }
+    /// <summary>The error line of a failed request: "WHAT : error" for a failure of the exchange, "WHAT: error" for any other.</summary>
+    private static void LogFailure(WebRequest request, string what) =>
+        Log.Error(ErrorTag + what + (IsExchangeFailure(request) ? " : " : ": ") + request.error);
 
     private void Fill(object? data, UserCredentials? credentials)
     {

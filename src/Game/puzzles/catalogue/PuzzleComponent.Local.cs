@@ -156,8 +156,7 @@ public sealed partial class PuzzleComponent
     {
         try
         {
-            byte[] data = await Files.ReadFileAsync(LocalPath(name));
-            await Engine.Async.OutsideWork.Run(() => GZip.InflatedLength(data, Cuts.MaxPayloadBytes));
+            await Files.ReadFileAsync(LocalPath(name), data => GZip.InflatedLength(data, Cuts.MaxPayloadBytes));
             return (id, name, null);
         }
         catch (Exception e) when (e is InvalidDataException or GZipLimitException or IOException)

@@ -9,13 +9,13 @@ public sealed partial class PuzzlePieces
     private void MakeLists()
     {
         if (_poolLayouts.Count > 0) return;
+        float multiplier = CalcPiecesMultiplier();
         for (int k = 0; k < _maxColumnCount; k++)
         {
             int column = k;
             var list = _poolLayoutRef.Instantiate(_container);
             list.gameObject.name = "column_" + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
             list.Init();
-            float multiplier = CalcPiecesMultiplier();
             list.OnInitElement += element =>
             {
                 element.Init(multiplier);

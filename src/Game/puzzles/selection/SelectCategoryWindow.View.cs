@@ -17,14 +17,7 @@ public sealed partial class SelectCategoryWindow
     public static readonly Prefab<SelectCategoryWindow> Template = WindowTemplate.Create<SelectCategoryWindow>("select_category_window", ui =>
     {
         SelectionStyle.Background(ui, UiArtKeys.CategoryBackground);
-        var layout = SelectionStyle.PooledRow<CategoryItem>(ui, ListBottom, ListTop, out var scroll);
-        layout.Ref = CategoryItem.Template;
-        layout.Aspect = CategoryItem.Width / CategoryItem.Height;
-        layout.Space = 24;
-        layout.StartPadding = 96;
-        layout.EndPadding = 96;
-        layout.Offset = 200;
-        ui.Root._poolLayout = layout;
+        ui.Root._poolLayout = SelectionStyle.PooledRow(ui, ListBottom, ListTop, CategoryItem.Template, CategoryItem.Width / CategoryItem.Height, 24, out var scroll);
         ui.Root._scrollRect = scroll;
         ui.Bind(w => w._headerText, SelectionStyle.Header(ui));
         ui.Bind(w => w._backButton, SelectionStyle.BackButton(ui));

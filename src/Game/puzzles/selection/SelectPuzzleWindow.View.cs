@@ -28,14 +28,7 @@ public sealed partial class SelectPuzzleWindow
     public static readonly Prefab<SelectPuzzleWindow> Template = WindowTemplate.Create<SelectPuzzleWindow>("select_puzzle_window", ui =>
     {
         SelectionStyle.Background(ui, UiArtKeys.PictureBackground);
-        var layout = SelectionStyle.PooledRow<PuzzleItem>(ui, ListBottom, ListTop, out var scroll);
-        layout.Ref = PuzzleItem.Template;
-        layout.Aspect = PuzzleItem.Width / PuzzleItem.Height;
-        layout.Space = 20;
-        layout.StartPadding = 96;
-        layout.EndPadding = 96;
-        layout.Offset = 200;
-        ui.Root._poolLayout = layout;
+        ui.Root._poolLayout = SelectionStyle.PooledRow(ui, ListBottom, ListTop, PuzzleItem.Template, PuzzleItem.Width / PuzzleItem.Height, 20, out var scroll);
         ui.Root._scrollRect = scroll;
         ui.Bind(w => w._headerText, SelectionStyle.Header(ui));
         ui.Bind(w => w._backButton, SelectionStyle.BackButton(ui));

@@ -155,8 +155,7 @@ public sealed partial class SelectPuzzleWindow : Window, IScreenReport
         int starIndex = isComplete ? progress.GetPuzzleStar(categoryId, pictureId) : 0;
         item.SetData(sprite, () => OnPictureClick(index, pictureId), isComplete, isBonus, isOpen, starIndex);
         item.SetCutImage(CutSprite(_selectPuzzleCuttsButtons.GetCutIndex()));
-        bool saved = _puzzleComponent.PuzzleSave.IsHaveSave(categoryId, pictureId, _selectPuzzleCuttsButtons.GetCutID());
-        item.SetIsInProgress(isComplete || saved || (isBonus && !isOpen));
+        item.SetIsInProgress(IsInProgress(categoryId, pictureId, index, _selectPuzzleCuttsButtons.GetCutID()));
     }
 
     /// <summary>Another cut: every bound picture shows its icon and whether it has progress in that cut.</summary>
@@ -170,12 +169,18 @@ public sealed partial class SelectPuzzleWindow : Window, IScreenReport
         {
             if (index >= _bundleData.Preview.Count) continue;
             item.SetCutImage(cut);
-            string pictureId = _bundleData.Preview[index].ID;
-            bool saved = _puzzleComponent.PuzzleSave.IsHaveSave(categoryId, pictureId, cutId);
-            bool isComplete = _puzzleComponent.PuzzlesProgress.IsPuzzleComplete(categoryId, pictureId);
-            item.SetIsInProgress(IsBonus ? !_puzzleComponent.BonusPuzzles.IsOpen(index) || isComplete || saved : saved || isComplete);
+            item.SetIsInProgress(IsInProgress(categoryId, _bundleData.Preview[index].ID, index, cutId));
         }
     }
+
+    /// <summary>
+    /// A picture shows as begun when it is finished, has a save in the cut, or is a bonus picture
+    /// still closed; the save file is only looked for when the rest does not decide.
+    /// </summary>
+    private bool IsInProgress(string categoryId, string pictureId, int index, string cutId) =>
+        _puzzleComponent.PuzzlesProgress.IsPuzzleComplete(categoryId, pictureId)
+        || (IsBonus && !_puzzleComponent.BonusPuzzles.IsOpen(index))
+        || _puzzleComponent.PuzzleSave.IsHaveSave(categoryId, pictureId, cutId);
 
     /// <summary>The category and the chosen cut, which the cut buttons show only as pictures.</summary>
     public void ReportScreen(ScreenReport report)

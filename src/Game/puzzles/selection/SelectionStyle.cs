@@ -16,6 +16,12 @@ internal static class SelectionStyle
 
     public const float HeaderHeight = 184;
 
+    /// <summary>Before the first tile of a row and after its last.</summary>
+    private const float RowPadding = 96;
+
+    /// <summary>How far past the visible part a row keeps its tiles made, so a swipe shows no empty edge.</summary>
+    private const float RowMargin = 200;
+
     /// <summary>A white label with a soft shadow, its size shrinking to fit long names in any language.</summary>
     public static UiNode<Label> LightLabel(UiBuilder ui, string name, float maxSize, float minSize = 24) =>
         ui.Label().Name(name).FontSize(maxSize).Bold().NoWrap().BestFit(minSize, maxSize).Color(Color.white).Raycast(false)
@@ -47,10 +53,12 @@ internal static class SelectionStyle
         });
 
     /// <summary>
-    /// A sideways scroll view over the given band of the screen with a pooled row as its content:
-    /// it glides on after a swipe and with the mouse wheel, and springs back at its ends.
+    /// A sideways scroll view over the given band of the screen with a pooled row of
+    /// <paramref name="item"/> tiles as its content, <paramref name="space"/> apart: it glides on
+    /// after a swipe and with the mouse wheel, and springs back at its ends.
     /// </summary>
-    public static AdaptivePoolLayout<T> PooledRow<T>(UiBuilder ui, float bottom, float top, out SmoothScrollPoolRect scroll) where T : Component
+    public static AdaptivePoolLayout<T> PooledRow<T>(UiBuilder ui, float bottom, float top, Prefab<T> item, float aspect, float space,
+        out SmoothScrollPoolRect scroll) where T : Component
     {
         var view = ui.Node("list").Stretch(0, bottom, 0, top);
         view.Add<Image>(i => i.color = new Color(1, 1, 1, 0)).Add<RectMask>();
@@ -70,6 +78,12 @@ internal static class SelectionStyle
         var layout = content.gameObject.AddComponent<AdaptivePoolLayout<T>>();
         layout.IsHorizontal = true;
         layout.ControllScale = true;
+        layout.Ref = item;
+        layout.Aspect = aspect;
+        layout.Space = space;
+        layout.StartPadding = RowPadding;
+        layout.EndPadding = RowPadding;
+        layout.Offset = RowMargin;
         scroll = rect;
         return layout;
     }
